@@ -1,0 +1,8 @@
+namespace Heistline.Game.Ai.Graph;
+
+public enum ActorTeam
+{
+    All = 0,
+    Friendly = 1,
+    Enemy = 2,
+}

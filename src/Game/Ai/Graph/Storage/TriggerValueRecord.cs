@@ -1,0 +1,3 @@
+namespace Heistline.Game.Ai.Graph.Storage;
+
+public sealed record TriggerValueRecord(string Name, ValueType Type);
