@@ -27,6 +27,7 @@ public sealed class KeyValueStore
     private readonly GameLog? _log;
     private int _failedSaves;
     private int _retryWait;
+    private readonly bool _memoryOnly;
 
     /// <param name="directory">Folder of the file; null means <see cref="UserFolders.DataDirectory"/> (override with --data-dir).</param>
     /// <param name="log">Where recoveries and failures are reported.</param>
@@ -39,6 +40,19 @@ public sealed class KeyValueStore
         TempPath = FilePath + ".tmp";
         Load();
     }
+
+    private KeyValueStore(GameLog? log)
+    {
+        _log = log;
+        _memoryOnly = true;
+        Directory = FilePath = BackupPath = TempPath = string.Empty;
+    }
+
+    /// <summary>A store that never touches the disk: for tests and throwaway worlds.</summary>
+    public static KeyValueStore InMemory(GameLog? log = null) => new(log);
+
+    /// <summary>False for a store made by <see cref="InMemory"/>.</summary>
+    public bool IsPersistent => !_memoryOnly;
 
     public string Directory { get; }
 
@@ -129,6 +143,11 @@ public sealed class KeyValueStore
 
     private bool Write()
     {
+        if (_memoryOnly)
+        {
+            Dirty = false;
+            return true;
+        }
         try
         {
             System.IO.Directory.CreateDirectory(Directory);

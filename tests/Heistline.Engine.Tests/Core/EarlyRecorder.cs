@@ -1,0 +1,6 @@
+using Heistline.Engine.Core;
+
+namespace Heistline.Engine.Tests.Core;
+
+[ExecutionOrder(-100)]
+public sealed class EarlyRecorder : Recorder;
