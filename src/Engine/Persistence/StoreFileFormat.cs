@@ -149,7 +149,7 @@ internal static class StoreFileFormat
         SHA256.HashData(file[(newline + 1)..], actual);
         if (!actual.SequenceEqual(expected))
         {
-            problem = "checksum does not match (the file was cut short or changed outside the game)";
+            problem = "checksum does not match: the file was cut short or changed outside the game";
             return false;
         }
 

@@ -198,6 +198,25 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Reading_and_rewriting_known_keys_allocates_nothing()
+    {
+        var store = Open();
+        store.SetInt("PlayerCash", 0);
+        store.SetFloat("Volume", 0f);
+        store.SetString("Name", "Rook");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10_000; i++)
+        {
+            store.SetInt("PlayerCash", store.GetInt("PlayerCash") + 1);
+            store.SetFloat("Volume", store.GetFloat("Volume") + 0.5f);
+            store.SetString("Name", store.GetString("Name"));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(10_000, store.GetInt("PlayerCash"));
+    }
+
+    [Fact]
     public void A_failing_disk_is_reported_once_and_never_throws()
     {
         File.WriteAllText(Dir, "a file where the folder should be");
