@@ -42,6 +42,19 @@ public sealed class GameLog : IDisposable
         OpenFile(directory ?? UserFolders.StateDirectory());
     }
 
+    private GameLog(TextWriter console, bool verbose)
+    {
+        Verbose = verbose;
+        _console = console;
+        _clock = TimeProvider.System;
+    }
+
+    /// <summary>
+    /// A log with no file (tests, throwaway worlds): it still counts and keeps problems
+    /// for the report, and writes every line to <paramref name="console"/> (default: nowhere).
+    /// </summary>
+    public static GameLog WithoutFile(TextWriter? console = null, bool verbose = false) => new(console ?? TextWriter.Null, verbose);
+
     /// <summary>Echo every line to the console, not only warnings and worse.</summary>
     public bool Verbose { get; set; }
 

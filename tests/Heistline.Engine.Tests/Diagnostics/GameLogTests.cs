@@ -65,6 +65,17 @@ public sealed class GameLogTests : IDisposable
     }
 
     [Fact]
+    public void A_log_without_a_file_still_counts_for_the_report()
+    {
+        using var log = GameLog.WithoutFile();
+        log.LogException(new InvalidOperationException("boom"), "Player (Health)");
+
+        Assert.Null(log.FilePath);
+        Assert.Equal(1, log.ExceptionCount);
+        Assert.Equal(["Player (Health): InvalidOperationException: boom"], log.FirstProblems);
+    }
+
+    [Fact]
     public void The_previous_run_log_is_kept_once()
     {
         using (var first = new GameLog(_folder.Path, console: TextWriter.Null))
