@@ -21,7 +21,7 @@ public sealed class World
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        Log = options.Log ?? new GameLog(directory: null, verbose: false, console: TextWriter.Null);
+        Log = options.Log ?? GameLog.WithoutFile(TextWriter.Null);
         MainThread = options.MainThread ?? new MainThreadQueue(Log);
         App = options.App ?? new HeadlessApplicationServices(Log, MainThread);
         Prefs = options.Prefs ?? KeyValueStore.InMemory(Log);
@@ -213,7 +213,8 @@ public sealed class World
         InFrame = true;
         Time.Advance(deltaSeconds);
         Log.Frame = Time.FrameCount;
-        Input.BeginFrame();
+        Input.BeginFrame(Time.UnscaledDeltaTime);
+        App.Toasts.Update(Time.UnscaledDeltaTime);
         MainThread.RunPending();
         Scenes.ProcessPending();
         RunSystems(FramePhase.BeforeUpdate);
