@@ -57,6 +57,9 @@ public static class TestNodes
 
         public Detect() : base(Info) { }
 
+        /// <summary>The same class under another version of its table, as after a code change.</summary>
+        public Detect(NodeDescriptor descriptor) : base(descriptor) { }
+
         public override AIResult Update(State state, int layer, ref ActionState values) => AIResult.Success();
     }
 

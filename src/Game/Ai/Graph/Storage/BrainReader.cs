@@ -248,7 +248,7 @@ internal sealed class BrainReader
     {
         Type = r.Type,
         ID = r.Id,
-        Vector = new Vector3(r.X, r.Y, r.Z),
+        Vector = new Vector3(r.X ?? 0f, r.Y ?? 0f, r.Z ?? 0f),
         Text = r.Text,
         Array = Values(r.Array),
         SubType = r.SubType,

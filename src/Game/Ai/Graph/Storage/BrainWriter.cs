@@ -225,14 +225,17 @@ internal static class BrainWriter
     {
         Type = v.Type,
         Id = v.ID,
-        X = v.Vector.X,
-        Y = v.Vector.Y,
-        Z = v.Vector.Z,
+        X = Component(v.Vector.X),
+        Y = Component(v.Vector.Y),
+        Z = Component(v.Vector.Z),
         Text = v.Text,
         Array = Values(v.Array),
         SubType = v.SubType,
         Rect = Rect(v.LocalEditorRect),
     };
+
+    // Only a positive zero is left out, so a negative zero survives the trip.
+    private static float? Component(float x) => BitConverter.SingleToInt32Bits(x) == 0 ? null : x;
 
     private static List<ValueRecord>? Values(Value[]? values)
     {

@@ -5,9 +5,9 @@ public sealed record ValueRecord
 {
     public ValueType Type { get; init; }
     public int Id { get; init; }
-    public float X { get; init; }
-    public float Y { get; init; }
-    public float Z { get; init; }
+    public float? X { get; init; }
+    public float? Y { get; init; }
+    public float? Z { get; init; }
     public string? Text { get; init; }
     public List<ValueRecord>? Array { get; init; }
     public ValueType SubType { get; init; }
