@@ -1,0 +1,9 @@
+namespace Heistline.Engine.Audio;
+
+public enum AudioRequestKind
+{
+    Play,
+    Stop,
+    Pause,
+    Resume,
+}

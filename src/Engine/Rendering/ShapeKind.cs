@@ -1,0 +1,10 @@
+namespace Heistline.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Plane,
+}

@@ -1,0 +1,8 @@
+namespace Heistline.Engine.Timeline;
+
+public enum DirectorState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

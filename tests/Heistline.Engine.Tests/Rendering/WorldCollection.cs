@@ -1,0 +1,5 @@
+namespace Heistline.Engine.Tests.Rendering;
+
+/// <summary>Tests that build whole worlds run one at a time.</summary>
+[CollectionDefinition("World", DisableParallelization = true)]
+public sealed class WorldCollection;
