@@ -1,6 +1,45 @@
+using Heistline.Content;
+using Heistline.Engine.Core;
+using Heistline.Engine.Hosting;
+
 namespace Heistline.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (!HostOptionsParser.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine("Heistline: " + error);
+            Console.Error.WriteLine("Try 'Heistline --help'.");
+            return ExitCodes.BadArguments;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(HostOptionsParser.HelpText);
+            Console.Out.WriteLine();
+            return ExitCodes.Success;
+        }
+
+        // the headless path never touches Raylib, so it runs where no display or GL exists
+        if (options.Headless)
+            return HeadlessHost.Run(options, HeadlessWorld, GameScenes.DefaultStartScene, Console.Error);
+
+        if (!DisplayCheck.HasDisplay(out var why))
+        {
+            Console.Error.WriteLine("Heistline: " + why);
+            return ExitCodes.BadArguments;
+        }
+        return DesktopHost.Run(options, Console.Error);
+    }
+
+    internal static World CreateWorld(HostOptions options, bool headless) => GameBootstrap.CreateWorld(new GameSetup
+    {
+        Seed = options.Seed ?? HostOptions.DefaultSeed,
+        DataDirectory = options.DataDirectory,
+        Verbose = options.Verbose,
+        Headless = headless,
+    });
+
+    private static World HeadlessWorld(HostOptions options) => CreateWorld(options, headless: true);
 }

@@ -18,6 +18,15 @@ public sealed class ShapeRenderer : Component
     /// <summary>Linear RGBA from 0 to 1, as the UI's colours.</summary>
     public Vector4 Color = new(0.8f, 0.8f, 0.8f, 1f);
 
+    /// <summary>Sets shape, size and colour at once, for scene builders.</summary>
+    public ShapeRenderer Set(ShapeKind shape, Vector3 size, Vector4 color)
+    {
+        Shape = shape;
+        Size = size;
+        Color = color;
+        return this;
+    }
+
     protected override void OnEnable() => ShapeRendererSet.For(World).Add(this);
 
     protected override void OnDisable() => ShapeRendererSet.For(World).Remove(this);

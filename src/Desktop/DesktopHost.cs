@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Heistline.Content;
+using Heistline.Engine.Core;
+using Heistline.Engine.Hosting;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Heistline.Desktop;
+
+/// <summary>The window: the frame loop on the real clock, device input, drawing, F12 pictures, sound start-up.</summary>
+internal static class DesktopHost
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public static int Run(HostOptions options, TextWriter errors)
+    {
+        // an interactive game gets fresh chance each launch; scripted runs stay repeatable
+        if (options.Seed is null && options.ScriptPath is null && options.Frames is null)
+            options = options with { Seed = (ulong)Environment.TickCount64 };
+
+        var run = HostStartup.Prepare(options, CreateWorld, GameScenes.DefaultStartScene, errors);
+        if (run is null)
+            return ExitCodes.BadArguments;
+        var world = run.World;
+        world.Log.Info("seed " + (run.Options.Seed ?? HostOptions.DefaultSeed).ToString(CultureInfo.InvariantCulture));
+
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Fullscreen)
+            flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Fullscreen ? 0 : DefaultWidth, options.Fullscreen ? 0 : DefaultHeight, "Heistline");
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine("Heistline: the window could not be opened (is the display reachable and is OpenGL 3.3 available?)");
+            run.Stop(RunEnd.HostError);
+            run.Finish(errors);
+            return ExitCodes.BadArguments;
+        }
+
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game's pause panel, not to closing the window
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        bool audio = StartAudio(world);
+
+        int code;
+        using (var scene = new SceneRenderer())
+        using (var text = new TextRenderer(world.Log))
+        {
+            if (!scene.ShaderIsValid)
+                world.Log.Error("the lit shader did not compile; shapes are drawn unlit");
+            code = Loop(run, scene, text, errors);
+        }
+
+        if (audio)
+            Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    private static int Loop(HostRun run, SceneRenderer scene, TextRenderer text, TextWriter errors)
+    {
+        var world = run.World;
+        var input = new DesktopInput();
+        var options = run.Options;
+        world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool screenshotFailed = false;
+        while (!run.IsOver)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                run.Stop(RunEnd.WindowClosed);
+                break;
+            }
+
+            // a script owns the input, so a stray mouse cannot change a scripted run
+            if (run.Script is null)
+                input.Feed(world);
+            int w = Raylib.GetScreenWidth();
+            int h = Raylib.GetScreenHeight();
+            if (w != world.Screen.Width || h != world.Screen.Height)
+                world.Screen.Resize(w, h);
+
+            run.StepFrame(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            scene.Draw(world);
+            text.DrawToast(world);
+            if (options.Verbose)
+                DrawStatus(world, text);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                PictureForPlayer(world);
+            if (run.IsOver && options.ScreenshotPath is { } shot && !Screenshots.Capture(shot, out var why))
+            {
+                errors.WriteLine("Heistline: the screenshot could not be written to " + shot + ": " + why);
+                screenshotFailed = true;
+            }
+            Raylib.EndDrawing();
+        }
+
+        if (options.ScreenshotPath is not null && run.End == RunEnd.WindowClosed)
+            world.Log.Warning("the window was closed before the last frame; no screenshot was written");
+        int code = run.Finish(errors);
+        return screenshotFailed && code == ExitCodes.Success ? ExitCodes.BadArguments : code;
+    }
+
+    private static World CreateWorld(HostOptions options) => Program.CreateWorld(options, headless: false);
+
+    private static bool StartAudio(World world)
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+            return true;
+        world.Log.Warning("no audio device could be opened; the game is silent");
+        return false;
+    }
+
+    private static void PictureForPlayer(World world)
+    {
+        var folder = Screenshots.PicturesFolder(world.Prefs.IsPersistent ? world.Prefs.Directory : Heistline.Engine.Platform.UserFolders.DataDirectory());
+        var name = "heistline-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        var path = Path.Combine(folder, name);
+        if (Screenshots.Capture(path, out var why))
+        {
+            world.Log.Info("screenshot saved to " + path);
+            world.App.ShowToast("Screenshot saved to " + path);
+        }
+        else
+        {
+            world.Log.Warning("screenshot to " + path + " failed: " + why);
+        }
+    }
+
+    private static void DrawStatus(World world, TextRenderer text)
+    {
+        var line = world.ActiveScene.Name + "  " + Raylib.GetFPS().ToString(CultureInfo.InvariantCulture) + " fps";
+        text.Draw(line, new Vector2(12f, 10f), 20f, new Color(255, 255, 255, 220));
+    }
+}

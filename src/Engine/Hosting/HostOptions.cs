@@ -1,0 +1,35 @@
+namespace Heistline.Engine.Hosting;
+
+/// <summary>The command line of the game's executable, parsed and checked.</summary>
+public sealed record HostOptions
+{
+    public const ulong DefaultSeed = 1;
+
+    public bool Help { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before the run ends; null runs until the script ends or the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? Scene { get; init; }
+
+    public int? Chapter { get; init; }
+
+    public int? Level { get; init; }
+
+    /// <summary>The world's seed, or null when none was given.</summary>
+    public ulong? Seed { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+
+namespace Heistline.Engine.Hosting;
+
+/// <summary>Reads the executable's command line; a bad argument gives a message, never a half-read run.</summary>
+public static class HostOptionsParser
+{
+    public const int MaxChapter = 1;
+    public const int MaxLevel = 9;
+
+    public const string HelpText =
+        """
+        Heistline: a third-person heist and prison-escape game.
+
+        Usage: Heistline [options]
+          --scene NAME        start scene (default: the build's first scene)
+          --chapter 0|1       chapter to play (0 bank heist, 1 prison escape)
+          --level 0-9         level to play within the chapter
+          --seed S            seed of the world's random source (a whole number)
+          --fullscreen        open the window full screen instead of 1280x720
+          --headless          run without a window at a fixed 1/60 s per frame
+          --frames N          end the run after N frames
+          --script FILE       feed input from a JSON script ({"steps":[...]})
+          --report FILE       write a JSON report of the run when it ends
+          --screenshot FILE   write a PNG of the window after the last frame (not headless)
+          --data-dir DIR      keep saved progress in DIR instead of the user's data folder
+          --verbose           echo every log line to the console
+          --help              show this text
+
+        Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
+        3 a script step failed (an "until" timed out or a "click" found nothing).
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        options = new HostOptions();
+        error = string.Empty;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            if (!name.StartsWith("--", StringComparison.Ordinal))
+                return Fail(out error, $"unexpected argument '{arg}' (options start with --; see --help)");
+            if (!seen.Add(name))
+                return Fail(out error, $"{name} is given twice");
+
+            bool isFlag = name is "--help" or "--headless" or "--verbose" or "--fullscreen";
+            if (isFlag)
+            {
+                if (inlineValue is not null)
+                    return Fail(out error, $"{name} takes no value");
+                options = name switch
+                {
+                    "--help" => options with { Help = true },
+                    "--headless" => options with { Headless = true },
+                    "--verbose" => options with { Verbose = true },
+                    _ => options with { Fullscreen = true },
+                };
+                continue;
+            }
+
+            if (!IsValueOption(name))
+                return Fail(out error, $"unknown option '{name}' (see --help)");
+
+            string? value = inlineValue;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return Fail(out error, $"{name} needs a value");
+                value = args[++i];
+            }
+            if (value.Length == 0)
+                return Fail(out error, $"{name} needs a value");
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail(out error, $"--frames must be a whole number of at least 1, not '{value}'");
+                    options = options with { Frames = frames };
+                    break;
+                case "--chapter":
+                    if (!TryRange(value, MaxChapter, out int chapter))
+                        return Fail(out error, $"--chapter must be 0 or 1, not '{value}'");
+                    options = options with { Chapter = chapter };
+                    break;
+                case "--level":
+                    if (!TryRange(value, MaxLevel, out int level))
+                        return Fail(out error, $"--level must be a whole number from 0 to 9, not '{value}'");
+                    options = options with { Level = level };
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
+                        return Fail(out error, $"--seed must be a whole number of 0 or more, not '{value}'");
+                    options = options with { Seed = seed };
+                    break;
+                case "--scene":
+                    options = options with { Scene = value };
+                    break;
+                case "--script":
+                    options = options with { ScriptPath = value };
+                    break;
+                case "--report":
+                    options = options with { ReportPath = value };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = value };
+                    break;
+                default:
+                    options = options with { ScreenshotPath = value };
+                    break;
+            }
+        }
+
+        if (options.Help)
+            return true;
+        if (options.Headless && options.Fullscreen)
+            return Fail(out error, "--fullscreen needs a window; it cannot be used with --headless");
+        if (options.Headless && options.ScreenshotPath is not null)
+            return Fail(out error, "--screenshot needs a window; it cannot be used with --headless");
+        if (options.Headless && options.Frames is null && options.ScriptPath is null)
+            return Fail(out error, "--headless needs --frames N or a --script to know when to stop");
+        if (options.ScreenshotPath is not null && options.Frames is null && options.ScriptPath is null)
+            return Fail(out error, "--screenshot needs --frames N or a --script to know which frame is the last");
+        return true;
+    }
+
+    private static bool IsValueOption(string name) => name is "--frames" or "--scene" or "--chapter" or "--level" or "--seed"
+        or "--script" or "--report" or "--data-dir" or "--screenshot";
+
+    private static bool TryRange(string value, int max, out int result) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result <= max;
+
+    private static bool Fail(out string error, string message)
+    {
+        error = message;
+        return false;
+    }
+}

@@ -1,0 +1,50 @@
+using Heistline.Engine.Core;
+
+namespace Heistline.Engine.Hosting;
+
+/// <summary>What both hosts do before the first frame: read the script, make the world, load the start scene.</summary>
+public static class HostStartup
+{
+    /// <summary>
+    /// Returns a run ready for its first frame, or null after telling <paramref name="errors"/>
+    /// why (a bad script or an unknown scene: exit code 2).
+    /// </summary>
+    public static HostRun? Prepare(HostOptions options, Func<HostOptions, World> createWorld, string defaultScene, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(createWorld);
+        ArgumentNullException.ThrowIfNull(errors);
+        options = options with { Seed = options.Seed ?? HostOptions.DefaultSeed };
+
+        InputScript? script = null;
+        if (options.ScriptPath is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (ScriptFormatException ex)
+            {
+                errors.WriteLine("Heistline: " + ex.Message);
+                return null;
+            }
+        }
+
+        var world = createWorld(options);
+        string scene = options.Scene ?? defaultScene;
+        if (!world.Scenes.IsRegistered(scene))
+        {
+            var known = new List<string>(world.Scenes.Names);
+            known.Sort(StringComparer.Ordinal);
+            errors.WriteLine($"Heistline: no scene named '{scene}' (known scenes: {string.Join(", ", known)})");
+            world.Shutdown();
+            return null;
+        }
+
+        world.SetService(new LaunchOptions { Chapter = options.Chapter, Level = options.Level, Scene = options.Scene });
+        world.Scenes.LoadNow(scene);
+        var run = new HostRun(world, options, script);
+        run.Begin();
+        return run;
+    }
+}

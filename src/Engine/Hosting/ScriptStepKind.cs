@@ -1,0 +1,10 @@
+namespace Heistline.Engine.Hosting;
+
+public enum ScriptStepKind
+{
+    Wait,
+    Click,
+    Key,
+    Axis,
+    Until,
+}
