@@ -10,6 +10,8 @@ public sealed class CapsuleCollider : Collider
     /// <summary>Full height, end caps included.</summary>
     public float height = 2f;
 
+    internal override Vector3 ShapeSize => new(radius, height, 0f);
+
     internal override WorldShape ComputeWorldShape()
     {
         var t = Transform;

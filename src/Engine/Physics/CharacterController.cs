@@ -70,6 +70,15 @@ public sealed class CharacterController : Collider
                     offset.Y -= drop;
                 sink.Flags |= CollisionFlags.Below;
             }
+            else if (physics.Raycast(new Vector3(bottom.X, bottom.Y - r + lift, bottom.Z), -Vector3.UnitY, out hit, probe + lift,
+                         PhysicsWorld.AllLayers, QueryTriggerInteraction.Ignore, GameObject)
+                     && hit.Normal.Y >= sink.WalkableY)
+            {
+                // over a ledge's edge the ball touches the rounded corner first; the ground under the feet decides
+                offset.Y -= MathF.Max(hit.Distance - lift, 0f);
+                physics.Depenetrate(ref offset, a, b, r, t, ref sink);
+                sink.Flags |= CollisionFlags.Below;
+            }
         }
 
         t.Position = start + offset;
@@ -92,6 +101,8 @@ public sealed class CharacterController : Collider
     }
 
     private float _fallSpeed;
+
+    internal override Vector3 ShapeSize => new(radius, height, 0f);
 
     internal override WorldShape ComputeWorldShape()
     {

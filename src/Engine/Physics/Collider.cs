@@ -32,6 +32,9 @@ public abstract class Collider : Component
 
     internal abstract WorldShape ComputeWorldShape();
 
+    /// <summary>The size fields packed together, so the world notices when game code changes them.</summary>
+    internal abstract Vector3 ShapeSize { get; }
+
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     protected override void OnEnable() => PhysicsWorld.Of(World).Register(this);

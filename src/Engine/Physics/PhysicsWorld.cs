@@ -287,7 +287,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (_isMoving[slot])
             _moving.Add(slot);
         _shapes[slot] = c.ComputeWorldShape();
-        _poses[slot] = Pose.Of(c.Transform);
+        _poses[slot] = Pose.Of(c, c.Transform);
         _grid.Insert(slot, _shapes[slot].ComputeBounds());
         ColliderCount++;
     }
@@ -376,7 +376,7 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void SyncSlot(int slot, bool force)
     {
         var c = _colliders[slot]!;
-        var pose = Pose.Of(c.Transform);
+        var pose = Pose.Of(c, c.Transform);
         if (!force && pose == _poses[slot])
             return;
         _poses[slot] = pose;
@@ -682,9 +682,10 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    private readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale)
+    /// <summary>What a collider's world shape depends on: its object's pose and its own size fields.</summary>
+    private readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale, Vector3 Center, Vector3 Size)
     {
-        public static Pose Of(Transform t) => new(t.Position, t.Rotation, t.LossyScale);
+        public static Pose Of(Collider c, Transform t) => new(t.Position, t.Rotation, t.LossyScale, c.center, c.ShapeSize);
     }
 
     private struct BodyContact(Vector3 velocity, Rigidbody body, float dt) : IContactSink

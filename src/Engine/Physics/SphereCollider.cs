@@ -5,6 +5,8 @@ public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
+    internal override System.Numerics.Vector3 ShapeSize => new(radius, 0f, 0f);
+
     internal override WorldShape ComputeWorldShape()
     {
         var t = Transform;
