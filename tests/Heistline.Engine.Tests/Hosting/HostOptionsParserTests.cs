@@ -1,0 +1,59 @@
+using Heistline.Engine.Hosting;
+
+namespace Heistline.Engine.Tests.Hosting;
+
+public sealed class HostOptionsParserTests
+{
+    [Theory]
+    [InlineData("", "window frames=- scene=- chapter=- level=- seed=- script=- report=- data=- verbose=False full=False shot=-")]
+    [InlineData("--headless --frames 120 --report r.json", "headless frames=120 scene=- chapter=- level=- seed=- script=- report=r.json data=- verbose=False full=False shot=-")]
+    [InlineData("--headless --script s.json", "headless frames=- scene=- chapter=- level=- seed=- script=s.json report=- data=- verbose=False full=False shot=-")]
+    [InlineData("--scene MainMenu --chapter 1 --level 9 --seed 42", "window frames=- scene=MainMenu chapter=1 level=9 seed=42 script=- report=- data=- verbose=False full=False shot=-")]
+    [InlineData("--frames=30 --screenshot=/tmp/a.png --fullscreen --verbose", "window frames=30 scene=- chapter=- level=- seed=- script=- report=- data=- verbose=True full=True shot=/tmp/a.png")]
+    [InlineData("--data-dir /tmp/saves --chapter 0 --level 0 --frames 1", "window frames=1 scene=- chapter=0 level=0 seed=- script=- report=- data=/tmp/saves verbose=False full=False shot=-")]
+    public void Good_command_lines_read_as_expected(string line, string expected)
+    {
+        Assert.True(HostOptionsParser.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(expected, Summary(o));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames must be")]
+    [InlineData("--frames ten", "--frames must be")]
+    [InlineData("--frames 5 --frames 6", "--frames is given twice")]
+    [InlineData("--chapter 2", "--chapter must be 0 or 1")]
+    [InlineData("--level 10", "--level must be")]
+    [InlineData("--level -1", "--level must be")]
+    [InlineData("--seed -3", "--seed must be")]
+    [InlineData("--headless", "--headless needs --frames")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --frames 5 --fullscreen", "--fullscreen needs a window")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames")]
+    [InlineData("--verbose=yes", "--verbose takes no value")]
+    [InlineData("--scene --frames 3", "--scene needs a value")]
+    public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
+    {
+        Assert.False(HostOptionsParser.TryParse(Split(line), out _, out var error));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_wins_over_everything_else_and_lists_the_options()
+    {
+        Assert.True(HostOptionsParser.TryParse(["--headless", "--help"], out var o, out _));
+        Assert.True(o.Help);
+        foreach (var option in new[] { "--scene", "--chapter", "--level", "--seed", "--fullscreen", "--headless", "--frames", "--data-dir" })
+            Assert.Contains(option, HostOptionsParser.HelpText, StringComparison.Ordinal);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string Summary(HostOptions o) =>
+        $"{(o.Headless ? "headless" : "window")} frames={o.Frames?.ToString() ?? "-"} scene={o.Scene ?? "-"} "
+        + $"chapter={o.Chapter?.ToString() ?? "-"} level={o.Level?.ToString() ?? "-"} seed={o.Seed?.ToString() ?? "-"} "
+        + $"script={o.ScriptPath ?? "-"} report={o.ReportPath ?? "-"} data={o.DataDirectory ?? "-"} "
+        + $"verbose={o.Verbose} full={o.Fullscreen} shot={o.ScreenshotPath ?? "-"}";
+}
