@@ -39,9 +39,21 @@ public sealed class NavigationWorld : IFrameSystem
             return;
         for (int i = 0; i < _agents.Count; i++)
             _agents[i].Simulate(Mesh, dt);
-        Separate();
+        Separate(dt);
         for (int i = 0; i < _agents.Count; i++)
             _agents[i].Apply(Mesh);
+    }
+
+    private void KeepRight(NavMeshAgent agent, Vector2 towardsOther, float dt)
+    {
+        var v = new Vector2(agent.velocity.X, agent.velocity.Z);
+        float speed = v.Length();
+        if (speed < 0.1f || Vector2.Dot(v / speed, towardsOther) < 0.7f)
+            return;
+        // right of the heading in a left-handed, Y-up world: (z, -x)
+        var right = new Vector2(v.Y, -v.X) / speed;
+        float side = speed * 0.5f * dt;
+        agent.Nudge(new Vector3(right.X * side, 0f, right.Y * side), Mesh);
     }
 
     internal void Add(NavMeshAgent agent)
@@ -52,8 +64,12 @@ public sealed class NavigationWorld : IFrameSystem
 
     internal void Remove(NavMeshAgent agent) => _agents.Remove(agent);
 
-    /// <summary>Pushes overlapping agents apart across the ground, half each, so crowds do not walk through each other.</summary>
-    private void Separate()
+    /// <summary>
+    /// Pushes overlapping agents apart across the ground, half each, so crowds do not walk
+    /// through each other; an agent heading straight at another keeps to its right, so two
+    /// meeting in a corridor pass instead of pushing each other back.
+    /// </summary>
+    private void Separate(float dt)
     {
         for (int i = 0; i < _agents.Count; i++)
         {
@@ -64,10 +80,14 @@ public sealed class NavigationWorld : IFrameSystem
                 var d = new Vector2(b.SimPosition.X - a.SimPosition.X, b.SimPosition.Z - a.SimPosition.Z);
                 float min = a.radius + b.radius;
                 float dist2 = d.LengthSquared();
-                if (dist2 >= min * min || MathF.Abs(b.SimPosition.Y - a.SimPosition.Y) > MathF.Max(a.height, b.height))
+                if (dist2 >= 4f * min * min || MathF.Abs(b.SimPosition.Y - a.SimPosition.Y) > MathF.Max(a.height, b.height))
                     continue;
                 float dist = MathF.Sqrt(dist2);
                 var dir = dist > 1e-5f ? d / dist : new Vector2(1f, 0f);
+                KeepRight(a, dir, dt);
+                KeepRight(b, -dir, dt);
+                if (dist >= min)
+                    continue;
                 float push = (min - dist) * 0.5f;
                 a.Nudge(new Vector3(-dir.X * push, 0f, -dir.Y * push), Mesh);
                 b.Nudge(new Vector3(dir.X * push, 0f, dir.Y * push), Mesh);
