@@ -1,0 +1,6 @@
+namespace Heistline.Engine.UI;
+
+public sealed class HorizontalLayoutGroup : LinearLayoutGroup
+{
+    protected override bool IsVertical => false;
+}

@@ -1,0 +1,3 @@
+namespace Heistline.Engine.UI;
+
+public readonly record struct UiPadding(float Left, float Right, float Top, float Bottom);

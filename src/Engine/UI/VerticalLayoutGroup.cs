@@ -1,0 +1,6 @@
+namespace Heistline.Engine.UI;
+
+public sealed class VerticalLayoutGroup : LinearLayoutGroup
+{
+    protected override bool IsVertical => true;
+}
