@@ -19,7 +19,8 @@ internal sealed class ComponentTypeInfo
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly || f.FieldType.IsArray || IsList(f.FieldType))
+                // value-typed fields are already copied whole; references may need remapping or copying
+                if (!f.FieldType.IsValueType)
                     fields.Add(f);
             }
         }

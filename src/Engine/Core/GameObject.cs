@@ -153,6 +153,8 @@ public sealed class GameObject : EngineObject
 
     public int SendMessage(string operation, string argument) => MessageDispatch.Send(this, operation, argument);
 
+    public int SendMessage(string operation, bool argument) => MessageDispatch.Send(this, operation, argument);
+
     public override string ToString() => Name;
 
     internal void OnParentChanged(bool wasActive)

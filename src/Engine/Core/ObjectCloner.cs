@@ -96,8 +96,8 @@ internal sealed class ObjectCloner(World world)
                 for (int i = 0; i < copy.Length; i++)
                 {
                     var e = copy.GetValue(i);
-                    if (e is EngineObject or Transform && _map.TryGetValue(e, out var m))
-                        copy.SetValue(m, i);
+                    if (e is not null && NeedsRemap(e))
+                        copy.SetValue(Remap(e), i);
                 }
                 return copy;
             }
@@ -105,11 +105,58 @@ internal sealed class ObjectCloner(World world)
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var e in list)
-                    copy.Add(e is not null && _map.TryGetValue(e, out var m) ? m : e);
+                    copy.Add(e is not null && NeedsRemap(e) ? Remap(e) : e);
                 return copy;
             }
+            case { } data when IsCopiedData(data.GetType()):
+                return CopyData(data);
             default:
                 return value;
+        }
+    }
+
+    private static bool NeedsRemap(object e) => e is EngineObject or Transform || IsCopiedData(e.GetType());
+
+    /// <summary>
+    /// Plain classes marked [Serializable] (bindings, event lists) belong to the component that
+    /// holds them, so a copy gets its own; everything else (clips, graph assets) stays shared.
+    /// </summary>
+    private static bool IsCopiedData(Type t) =>
+        t.IsClass && !t.IsArray && t != typeof(string) && !typeof(Delegate).IsAssignableFrom(t)
+        && t.IsDefined(typeof(SerializableAttribute), inherit: false);
+
+    private object CopyData(object value)
+    {
+        if (_map.TryGetValue(value, out var done))
+            return done;
+        var copy = MemberwiseCloneOf(value);
+        _map[value] = copy;
+        foreach (var field in DataFields(value.GetType()))
+        {
+            var v = field.GetValue(copy);
+            if (v is null)
+                continue;
+            var fixedValue = Remap(v);
+            if (!ReferenceEquals(fixedValue, v))
+                field.SetValue(copy, fixedValue);
+        }
+        return copy;
+    }
+
+    private static readonly MethodInfo CloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    private static object MemberwiseCloneOf(object value) => CloneMethod.Invoke(value, null)!;
+
+    private static IEnumerable<FieldInfo> DataFields(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.FieldType.IsValueType || f.FieldType.IsArray)
+                    yield return f;
+            }
         }
     }
 }

@@ -12,6 +12,17 @@ public sealed class Holder : Component
     public List<Transform> Points = [];
     public int[] Ammo = [1, 2];
     public int Awakes;
+    public readonly Binding OnFire = new();
+    public SharedAsset? Asset;
+
+    [Serializable]
+    public sealed class Binding
+    {
+        public Transform? Target;
+        public List<string> Operations = [];
+    }
+
+    public sealed class SharedAsset;
 
     protected override void Awake() => Awakes++;
 }

@@ -17,6 +17,9 @@ public sealed class TemplateAndSceneTests
         h.Muzzle = muzzle.Transform;
         h.Outside = outside;
         h.Points.Add(muzzle.Transform);
+        h.OnFire.Target = muzzle.Transform;
+        h.OnFire.Operations.Add("Flash");
+        h.Asset = new Holder.SharedAsset();
 
         var copy = world.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
         var ch = copy.GetComponent<Holder>()!;
@@ -28,6 +31,10 @@ public sealed class TemplateAndSceneTests
         Assert.Same(outside, ch.Outside);
         Assert.NotSame(h.Points, ch.Points);
         Assert.Same(ch.Muzzle, ch.Points[0]);
+        Assert.NotSame(h.OnFire, ch.OnFire);
+        Assert.Same(ch.Muzzle, ch.OnFire.Target);
+        Assert.NotSame(h.OnFire.Operations, ch.OnFire.Operations);
+        Assert.Same(h.Asset, ch.Asset);
         ch.Ammo[0] = 99;
         Assert.Equal(1, h.Ammo[0]);
         Assert.Equal(new Vector3(5, 0, 0), copy.Transform.Position);
