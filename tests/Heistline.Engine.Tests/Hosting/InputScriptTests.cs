@@ -3,6 +3,7 @@ using Heistline.Engine.Hosting;
 
 namespace Heistline.Engine.Tests.Hosting;
 
+[Collection("World")]
 public sealed class InputScriptTests
 {
     [Fact]
