@@ -1,0 +1,12 @@
+namespace Heistline.Content.Levels;
+
+internal enum JsonItemKind
+{
+    Object,
+    Array,
+    String,
+    Number,
+    True,
+    False,
+    Null,
+}

@@ -1,0 +1,10 @@
+namespace Heistline.Content.Levels;
+
+/// <summary>The checkpoint of one phase, in phase order.</summary>
+public sealed record LevelCheckpoint(
+    string At,
+    float Radius,
+    LevelCheckpointKind Kind,
+    string Screen,
+    string? Item,
+    int? Slot);

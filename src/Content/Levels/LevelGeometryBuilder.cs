@@ -1,0 +1,257 @@
+using System.Globalization;
+using System.Numerics;
+using Heistline.Engine.Core;
+using Heistline.Engine.Physics;
+using Heistline.Engine.Rendering;
+
+namespace Heistline.Content.Levels;
+
+/// <summary>
+/// Builds a loaded level as scene objects: merged boxes for the geometry (so a level has
+/// hundreds of colliders, not thousands), shapes for props, and empty named objects for every
+/// placement. Gameplay components are attached by the mission code afterwards.
+/// </summary>
+public static class LevelGeometryBuilder
+{
+    private const float FloorThickness = 0.2f;
+    private const float DoorHeight = 2.4f;
+
+    public static GameObject Build(World world, LevelFile level, string rootName)
+    {
+        var root = world.CreateObject(rootName);
+        var grid = level.Grid;
+        BuildGeometry(world, grid, world.CreateObject("Geometry", root.Transform).Transform);
+        BuildProps(world, level, root.Transform);
+
+        Place(world, "PlayerPosition", root.Transform, grid, level.Player.At, level.Player.Yaw);
+        Place(world, "Phase2Position", root.Transform, grid, level.Phase2Position.At, level.Phase2Position.Yaw);
+
+        var checkpoints = world.CreateObject("CheckPoints", root.Transform).Transform;
+        for (int i = 0; i < level.Checkpoints.Count; i++)
+            Place(world, "CheckPoint_" + Digits(i), checkpoints, grid, level.Checkpoints[i].At, 0f);
+
+        var guards = world.CreateObject("Guards", root.Transform).Transform;
+        for (int i = 0; i < level.Guards.Count; i++)
+            Place(world, "Guard_" + Digits(i), guards, grid, level.Guards[i].At, level.Guards[i].Yaw);
+
+        var walkers = world.CreateObject("Walkers", root.Transform).Transform;
+        for (int i = 0; i < level.Walkers.Count; i++)
+            Place(world, level.Walkers[i].Name, walkers, grid, level.Walkers[i].At, 0f);
+
+        if (level.Manager is not null)
+            Place(world, "Manager", root.Transform, grid, level.Manager.At, 0f);
+
+        var paths = world.CreateObject("WayPoints", root.Transform).Transform;
+        foreach (var path in level.Paths)
+        {
+            var parent = world.CreateObject(path.Name, paths).Transform;
+            for (int i = 0; i < path.Points.Count; i++)
+                Place(world, "WayPoint_" + Digits(i), parent, grid, path.Points[i], 0f);
+        }
+
+        var cameras = world.CreateObject("Cameras", root.Transform).Transform;
+        foreach (var cam in level.Cameras)
+        {
+            var go = world.CreateObject(cam.Name, cameras);
+            go.Transform.SetPositionAndRotation(
+                grid.PositionOf(cam.At) + new Vector3(0f, cam.Height, 0f),
+                MathUtil.FromEulerDegrees(new Vector3(cam.Pitch, cam.Yaw, 0f)));
+        }
+
+        var slots = world.CreateObject("TaskSlots", root.Transform).Transform;
+        foreach (var slot in level.TaskSlots)
+        {
+            var parent = world.CreateObject("Slot_" + Digits(slot.Slot), slots).Transform;
+            for (int i = 0; i < slot.Points.Count; i++)
+                Place(world, "Point_" + Digits(i), parent, grid, slot.Points[i].At, slot.Points[i].Yaw);
+        }
+        return root;
+    }
+
+    private static GameObject Place(World world, string name, Transform parent, LevelGrid grid, string marker, float yaw)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.SetPositionAndRotation(grid.PositionOf(marker), MathUtil.YawRotation(yaw));
+        return go;
+    }
+
+    private static void BuildGeometry(World world, LevelGrid grid, Transform parent)
+    {
+        var used = new bool[grid.Width * grid.Height];
+        var counts = new int[Enum.GetValues<LevelCellKind>().Length];
+        for (int r = 0; r < grid.Height; r++)
+        {
+            for (int c = 0; c < grid.Width; c++)
+            {
+                var kind = grid.KindAt(c, r);
+                if (kind == LevelCellKind.Void || used[r * grid.Width + c])
+                    continue;
+                // grow a run to the right, then grow it down while whole rows match
+                int w = 1;
+                while (c + w < grid.Width && grid.KindAt(c + w, r) == kind && !used[r * grid.Width + c + w])
+                    w++;
+                int h = 1;
+                while (r + h < grid.Height && RowMatches(grid, used, kind, c, r + h, w))
+                    h++;
+                for (int y = r; y < r + h; y++)
+                {
+                    for (int x = c; x < c + w; x++)
+                        used[y * grid.Width + x] = true;
+                }
+                Box(world, parent, grid, kind, c, r, w, h, counts[(int)kind]++);
+            }
+        }
+    }
+
+    private static bool RowMatches(LevelGrid grid, bool[] used, LevelCellKind kind, int c, int r, int w)
+    {
+        for (int x = c; x < c + w; x++)
+        {
+            if (grid.KindAt(x, r) != kind || used[r * grid.Width + x])
+                return false;
+        }
+        return true;
+    }
+
+    private static void Box(World world, Transform parent, LevelGrid grid, LevelCellKind kind, int c, int r, int w, int h, int index)
+    {
+        float cell = grid.Cell;
+        float x = (c + w * 0.5f) * cell;
+        float z = (grid.Height - r - h * 0.5f) * cell;
+        float sx = w * cell;
+        float sz = h * cell;
+        string name = kind.ToString() + "_" + Digits(index);
+
+        if (LevelCellKinds.IsSolid(kind))
+        {
+            float height = LevelCellKinds.HeightOf(kind, grid.WallHeight);
+            Solid(world, parent, name, new Vector3(x, height * 0.5f, z), new Vector3(sx, height, sz), ColorOf(kind));
+            return;
+        }
+        if (kind == LevelCellKind.Water)
+        {
+            // the surface sits below the floor; an unseen wall keeps characters out of it
+            var water = Solid(world, parent, name, new Vector3(x, -0.5f, z), new Vector3(sx, 0.6f, sz), ColorOf(kind));
+            var box = water.GetComponent<BoxCollider>()!;
+            box.center = new Vector3(0f, grid.WallHeight * 0.5f, 0f);
+            box.size = new Vector3(sx, grid.WallHeight + 0.6f, sz);
+            return;
+        }
+        Solid(world, parent, name, new Vector3(x, -FloorThickness * 0.5f, z), new Vector3(sx, FloorThickness, sz), ColorOf(kind));
+        if (kind == LevelCellKind.Door && grid.WallHeight > DoorHeight + 0.1f)
+        {
+            float lintel = grid.WallHeight - DoorHeight;
+            Solid(world, parent, "DoorFrame_" + Digits(index), new Vector3(x, DoorHeight + lintel * 0.5f, z),
+                new Vector3(sx, lintel, sz), ColorOf(LevelCellKind.Wall));
+        }
+    }
+
+    private static GameObject Solid(World world, Transform parent, string name, Vector3 center, Vector3 size, Vector4 color)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.Position = center;
+        go.AddComponent<BoxCollider>().size = size;
+        go.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, size, color);
+        return go;
+    }
+
+    private static void BuildProps(World world, LevelFile level, Transform root)
+    {
+        var props = world.CreateObject("Props", root).Transform;
+        var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        foreach (var prop in level.Props)
+        {
+            var parent = props;
+            if (prop.Group is not null && !groups.TryGetValue(prop.Group, out parent!))
+            {
+                parent = world.CreateObject(prop.Group, root).Transform;
+                groups.Add(prop.Group, parent);
+            }
+            PropShape(prop.Kind, out var size, out var color, out bool solid);
+            var go = world.CreateObject(prop.Name, parent);
+            go.Transform.SetPositionAndRotation(level.Grid.PositionOf(prop.At), MathUtil.YawRotation(prop.Yaw));
+            // the shape is a child so the prop's own origin stays on the floor, where tasks place things
+            var body = world.CreateObject("Body", go.Transform);
+            body.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f, 0f);
+            body.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, size, color);
+            if (solid)
+                body.AddComponent<BoxCollider>().size = size;
+        }
+    }
+
+    private static void PropShape(string kind, out Vector3 size, out Vector4 color, out bool solid)
+    {
+        solid = true;
+        (size, color) = kind switch
+        {
+            "van" => (new Vector3(2.2f, 2.4f, 5.0f), Rgb(0.85f, 0.85f, 0.8f)),
+            "police-van" => (new Vector3(2.2f, 2.4f, 5.0f), Rgb(0.15f, 0.2f, 0.55f)),
+            "car" => (new Vector3(1.9f, 1.4f, 4.2f), Rgb(0.6f, 0.15f, 0.12f)),
+            "boat" => (new Vector3(2.5f, 1.2f, 6.0f), Rgb(0.9f, 0.9f, 0.95f)),
+            "vault" => (new Vector3(3.0f, 3.0f, 0.6f), Rgb(0.45f, 0.47f, 0.5f)),
+            "vault-door" => (new Vector3(2.4f, 2.4f, 0.4f), Rgb(0.6f, 0.6f, 0.62f)),
+            "door" => (new Vector3(1.0f, 2.3f, 0.12f), Rgb(0.45f, 0.3f, 0.18f)),
+            "printer" or "fax" => (new Vector3(0.6f, 1.0f, 0.5f), Rgb(0.9f, 0.9f, 0.9f)),
+            "planning-board" => (new Vector3(2.0f, 1.6f, 0.1f), Rgb(0.75f, 0.6f, 0.4f)),
+            "computer" or "cctv-monitor" => (new Vector3(1.2f, 1.2f, 0.6f), Rgb(0.15f, 0.15f, 0.2f)),
+            "atm" or "safe" => (new Vector3(0.8f, 1.6f, 0.7f), Rgb(0.4f, 0.42f, 0.45f)),
+            "sofa" or "bench" => (new Vector3(2.0f, 0.5f, 0.7f), Rgb(0.35f, 0.3f, 0.45f)),
+            "barrier" => (new Vector3(2.0f, 1.0f, 0.4f), Rgb(0.9f, 0.55f, 0.1f)),
+            "squat-rack" => (new Vector3(1.6f, 2.0f, 1.2f), Rgb(0.3f, 0.3f, 0.32f)),
+            "punching-bag" => (new Vector3(0.5f, 1.6f, 0.5f), Rgb(0.7f, 0.1f, 0.1f)),
+            "photo-booth" => (new Vector3(1.6f, 2.2f, 1.6f), Rgb(0.2f, 0.35f, 0.6f)),
+            "shower" => (new Vector3(0.3f, 2.2f, 0.3f), Rgb(0.7f, 0.75f, 0.8f)),
+            "wardrobe" => (new Vector3(1.4f, 2.1f, 0.6f), Rgb(0.5f, 0.35f, 0.2f)),
+            "hospital-bed" => (new Vector3(1.0f, 0.7f, 2.1f), Rgb(0.95f, 0.95f, 0.95f)),
+            "stove" => (new Vector3(1.2f, 0.95f, 0.8f), Rgb(0.6f, 0.6f, 0.6f)),
+            "vent" => (new Vector3(1.0f, 1.0f, 0.2f), Rgb(0.55f, 0.55f, 0.5f)),
+            "toilet" => (new Vector3(0.5f, 0.5f, 0.6f), Rgb(0.95f, 0.95f, 0.95f)),
+            "barrel" => (new Vector3(0.7f, 1.0f, 0.7f), Rgb(0.3f, 0.4f, 0.3f)),
+            "watch-tower" => (new Vector3(2.0f, 5.0f, 2.0f), Rgb(0.4f, 0.4f, 0.38f)),
+            "tree" => (new Vector3(0.6f, 3.5f, 0.6f), Rgb(0.2f, 0.45f, 0.2f)),
+            "lamp-post" => (new Vector3(0.2f, 4.0f, 0.2f), Rgb(0.3f, 0.3f, 0.3f)),
+            "plant" => (new Vector3(0.5f, 1.0f, 0.5f), Rgb(0.2f, 0.55f, 0.25f)),
+            "gun-rack" => (new Vector3(1.5f, 1.8f, 0.4f), Rgb(0.3f, 0.25f, 0.2f)),
+            _ => (Vector3.Zero, Vector4.Zero),
+        };
+        if (size != Vector3.Zero)
+            return;
+        // small things are picked up or looked at; they never block the way
+        solid = false;
+        (size, color) = kind switch
+        {
+            "money-bag" => (new Vector3(0.5f, 0.5f, 0.5f), Rgb(0.3f, 0.5f, 0.2f)),
+            "cash" => (new Vector3(0.4f, 0.2f, 0.3f), Rgb(0.3f, 0.65f, 0.3f)),
+            "gold" => (new Vector3(0.4f, 0.15f, 0.2f), Rgb(0.95f, 0.8f, 0.2f)),
+            "cctv-camera" => (new Vector3(0.3f, 0.3f, 0.5f), Rgb(0.2f, 0.2f, 0.2f)),
+            "height-chart" => (new Vector3(1.2f, 2.0f, 0.05f), Rgb(0.9f, 0.9f, 0.85f)),
+            "medicine" => (new Vector3(0.2f, 0.25f, 0.2f), Rgb(0.9f, 0.2f, 0.2f)),
+            "uniform" or "clothes" => (new Vector3(0.6f, 0.2f, 0.4f), Rgb(0.9f, 0.5f, 0.1f)),
+            _ => (new Vector3(0.35f, 0.25f, 0.35f), Rgb(0.8f, 0.75f, 0.3f)),
+        };
+    }
+
+    private static Vector4 ColorOf(LevelCellKind kind) => kind switch
+    {
+        LevelCellKind.Floor => Rgb(0.62f, 0.6f, 0.56f),
+        LevelCellKind.Road => Rgb(0.25f, 0.25f, 0.27f),
+        LevelCellKind.Grass => Rgb(0.3f, 0.5f, 0.25f),
+        LevelCellKind.Toxic => Rgb(0.85f, 0.1f, 0.1f),
+        LevelCellKind.Door => Rgb(0.5f, 0.4f, 0.3f),
+        LevelCellKind.Water => Rgb(0.15f, 0.35f, 0.6f),
+        LevelCellKind.Wall => Rgb(0.78f, 0.76f, 0.72f),
+        LevelCellKind.Fence => Rgb(0.5f, 0.52f, 0.55f),
+        LevelCellKind.CoverLow => Rgb(0.45f, 0.4f, 0.35f),
+        LevelCellKind.CoverTall => Rgb(0.55f, 0.53f, 0.5f),
+        LevelCellKind.Desk or LevelCellKind.Table => Rgb(0.5f, 0.35f, 0.2f),
+        LevelCellKind.Counter => Rgb(0.4f, 0.3f, 0.25f),
+        LevelCellKind.Shelf => Rgb(0.45f, 0.35f, 0.25f),
+        LevelCellKind.Locker => Rgb(0.35f, 0.45f, 0.5f),
+        LevelCellKind.Bed => Rgb(0.7f, 0.7f, 0.75f),
+        _ => Rgb(0.55f, 0.45f, 0.3f),
+    };
+
+    private static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);
+
+    private static string Digits(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,4 @@
+namespace Heistline.Content.Levels;
+
+/// <summary>A guard: where it stands, the behaviour graph it runs and the weapon slot it holds.</summary>
+public sealed record LevelGuard(string At, string Brain, string Weapon, float Yaw, LevelGuardRole Role, string? Path);
