@@ -208,7 +208,7 @@ public sealed class NavMesh
         return a != Blocked && (mask & (1 << a)) != 0;
     }
 
-    internal float CostOf(int c) => _areaCosts[_areas[c]];
+    internal float CostOf(int c) => _areas[c] == Blocked ? float.PositiveInfinity : _areaCosts[_areas[c]];
 
     internal float MinCost(int mask)
     {
@@ -230,7 +230,12 @@ public sealed class NavMesh
     private Vector3 ClosestPointInCell(int c, Vector3 p)
     {
         float x0 = OriginX + c % Width * CellSize, z0 = OriginZ + c / Width * CellSize;
-        return new Vector3(Math.Clamp(p.X, x0, x0 + CellSize), _heights[c], Math.Clamp(p.Z, z0, z0 + CellSize));
+        var q = new Vector3(Math.Clamp(p.X, x0, x0 + CellSize), _heights[c], Math.Clamp(p.Z, z0, z0 + CellSize));
+        if (CellAt(q) == c)
+            return q;
+        // on the far edge the point would belong to the neighbour: keep it a hair inside
+        float e = CellSize * 1e-3f;
+        return new Vector3(Math.Clamp(p.X, x0 + e, x0 + CellSize - e), _heights[c], Math.Clamp(p.Z, z0 + e, z0 + CellSize - e));
     }
 
     /// <summary>

@@ -57,7 +57,7 @@ internal sealed class NavPathfinder
         {
             // end at the reachable cell's point nearest the wanted one
             var c = m.CellCenter(reached);
-            float half = m.CellSize * 0.5f;
+            float half = m.CellSize * 0.499f;
             endPoint = new Vector3(Math.Clamp(to.X, c.X - half, c.X + half), c.Y, Math.Clamp(to.Z, c.Z - half, c.Z + half));
         }
         BuildCells(start, reached);

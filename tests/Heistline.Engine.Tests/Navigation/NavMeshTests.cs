@@ -100,6 +100,20 @@ public sealed class NavMeshTests
         Assert.Equal(expectedDistance, Vector3.Distance(source, h.Position), 2);
     }
 
+    [Theory]
+    [InlineData(7.5f, 9.9f)]
+    [InlineData(7.5f, 10.1f)]
+    [InlineData(10.3f, 4.6f)]
+    public void A_point_snapped_to_the_edge_of_the_surface_plans_like_any_other(float x, float z)
+    {
+        Assert.True(Mesh.SamplePosition(new Vector3(x, 0, z), out var snapped, 2f, NavAreas.AllAreas));
+        var path = new NavMeshPath();
+
+        Assert.True(Mesh.CalculatePath(snapped.Position, new Vector3(18, 0, 18), NavAreas.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.Equal(snapped.Position, path.Corners[0]);
+    }
+
     [Fact]
     public void The_navmesh_ray_stops_at_the_wall_and_runs_clear_on_open_floor()
     {
