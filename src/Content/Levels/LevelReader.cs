@@ -166,8 +166,12 @@ internal sealed class LevelReader
                     Error(line, field, "marker '" + name + "' appears twice (first in row " + Digits(first.Row) + ")");
                 else
                     markers[name] = new GridPoint(c, r);
+                // a marker lies on the ground it stands in (a road, a yard), so it leaves no patch
+                var ground = c > 0 ? kinds[r * width + c - 1] : LevelCellKind.Floor;
+                if (!LevelCellKinds.IsWalkable(ground) || ground == LevelCellKind.Door)
+                    ground = LevelCellKind.Floor;
                 for (int i = c; i < end; i++)
-                    kinds[r * width + i] = LevelCellKind.Floor;
+                    kinds[r * width + i] = ground;
                 c = end;
                 continue;
             }
