@@ -1,0 +1,10 @@
+namespace Heistline.Kit.Alerts;
+
+public enum AlertType
+{
+    Other,
+    Gunshot,
+    Explosion,
+    Death,
+    Footstep,
+}

@@ -1,0 +1,9 @@
+namespace Heistline.Kit.Characters;
+
+public enum EquipState
+{
+    Unequipped,
+    Equipping,
+    Equipped,
+    Unequipping,
+}

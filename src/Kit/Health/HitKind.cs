@@ -1,0 +1,8 @@
+namespace Heistline.Kit.Health;
+
+public enum HitKind
+{
+    Bullet,
+    Melee,
+    Explosion,
+}

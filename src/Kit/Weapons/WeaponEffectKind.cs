@@ -1,0 +1,9 @@
+namespace Heistline.Kit.Weapons;
+
+public enum WeaponEffectKind
+{
+    MuzzleFlash,
+    Tracer,
+    Impact,
+    Explosion,
+}
