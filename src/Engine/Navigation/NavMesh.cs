@@ -30,6 +30,7 @@ public sealed class NavMesh
         _areas = areas;
         _regions = regions;
         Array.Fill(_areaCosts, 1f);
+        Links = BuildLinks();
         _finder = new NavPathfinder(this);
     }
 
@@ -201,6 +202,41 @@ public sealed class NavMesh
     internal int RegionOf(int c) => _regions[c];
 
     internal int CellCount => _areas.Length;
+
+    /// <summary>Per cell, bit k set when a step to neighbour k (E, W, N, S, NE, SE, NW, SW) is walkable for some mask.</summary>
+    internal byte[] Links { get; }
+
+    private byte[] BuildLinks()
+    {
+        var links = new byte[_areas.Length];
+        for (int c = 0; c < links.Length; c++)
+        {
+            if (_areas[c] == Blocked)
+                continue;
+            int cx = c % Width, cz = c / Width;
+            int bits = 0;
+            for (int k = 0; k < 8; k++)
+            {
+                int dx = k switch { 0 or 4 or 5 => 1, 1 or 6 or 7 => -1, _ => 0 };
+                int dz = k switch { 2 or 4 or 6 => 1, 3 or 5 or 7 => -1, _ => 0 };
+                if (!Linked(c, cx + dx, cz + dz))
+                    continue;
+                if (k >= 4 && (!Linked(c, cx + dx, cz) || !Linked(c, cx, cz + dz)))
+                    continue;
+                bits |= 1 << k;
+            }
+            links[c] = (byte)bits;
+        }
+        return links;
+    }
+
+    private bool Linked(int from, int x, int z)
+    {
+        if (x < 0 || z < 0 || x >= Width || z >= Depth)
+            return false;
+        int c = z * Width + x;
+        return _areas[c] != Blocked && CanStep(from, c);
+    }
 
     internal bool InMask(int c, int mask)
     {

@@ -32,6 +32,9 @@ public sealed class NavMeshAgent : Component
 
     public bool updateRotation = true;
 
+    /// <summary>A destination moved less than this keeps the plan when the last leg still fits.</summary>
+    private const float ReplanDistance = 1f;
+
     private readonly NavMeshPath _path = new();
     private NavigationWorld? _nav;
     private Vector3 _destination;
@@ -93,12 +96,14 @@ public sealed class NavMeshAgent : Component
     public bool SetDestination(Vector3 target)
     {
         var mesh = Mesh;
-        if (_hasPath && _path.Status == NavMeshPathStatus.Complete && Vector3.DistanceSquared(target, _destination) < mesh.CellSize * mesh.CellSize * 0.25f)
+        if (_hasPath && _path.Status == NavMeshPathStatus.Complete && _path.CornerCount >= 2
+            && Vector3.DistanceSquared(target, _destination) < ReplanDistance * ReplanDistance
+            && mesh.SamplePosition(target, out var near, mesh.CellSize * 2f, areaMask)
+            && !mesh.Raycast(_path.Corners[^2], near.Position, out _, areaMask))
         {
-            // the same spot again (callers set it every frame): keep the plan, move its end
+            // a chased target moved a little (callers set it every frame): bend the last leg, keep the plan
             _destination = target;
-            if (mesh.SamplePosition(target, out var near, mesh.CellSize, areaMask))
-                _path.SetLast(near.Position);
+            _path.SetLast(near.Position);
             return true;
         }
         _destination = target;

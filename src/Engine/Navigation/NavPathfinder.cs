@@ -12,10 +12,7 @@ internal sealed class NavPathfinder
     private static readonly int[] Dz = [0, 0, 1, -1, 1, -1, 1, -1];
 
     private readonly NavMesh _mesh;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _stamp;
-    private readonly bool[] _closed;
+    private readonly Node[] _nodes;
     private readonly List<int> _cells = new(256);
     private int[] _heap = new int[256];
     private float[] _heapKey = new float[256];
@@ -25,11 +22,7 @@ internal sealed class NavPathfinder
     public NavPathfinder(NavMesh mesh)
     {
         _mesh = mesh;
-        int n = mesh.CellCount;
-        _g = new float[n];
-        _parent = new int[n];
-        _stamp = new int[n];
-        _closed = new bool[n];
+        _nodes = new Node[mesh.CellCount];
     }
 
     public bool Plan(Vector3 from, Vector3 to, int mask, NavMeshPath path)
@@ -72,12 +65,14 @@ internal sealed class NavPathfinder
         var m = _mesh;
         if (++_run == int.MaxValue)
         {
-            Array.Clear(_stamp);
+            Array.Clear(_nodes);
             _run = 1;
         }
         int w = m.Width;
         float minCost = m.MinCost(mask);
+        bool anyArea = mask == NavAreas.AllAreas;
         int gx = goal % w, gz = goal / w;
+        var links = m.Links;
         _heapCount = 0;
         Open(start, 0f, -1, gx, gz, minCost);
         int best = start;
@@ -85,9 +80,10 @@ internal sealed class NavPathfinder
         while (_heapCount > 0)
         {
             int c = Pop();
-            if (_closed[c])
+            ref var node = ref _nodes[c];
+            if (node.Closed)
                 continue;
-            _closed[c] = true;
+            node.Closed = true;
             if (c == goal)
                 return goal;
             float h = Heuristic(c, gx, gz, 1f);
@@ -97,26 +93,28 @@ internal sealed class NavPathfinder
                 best = c;
             }
             int cx = c % w, cz = c / w;
+            float gc = node.G;
+            int bits = links[c];
             for (int k = 0; k < 8; k++)
             {
+                if ((bits & (1 << k)) == 0)
+                    continue;
                 int nx = cx + Dx[k], nz = cz + Dz[k];
-                if (nx < 0 || nz < 0 || nx >= w || nz >= m.Depth)
-                    continue;
                 int n = nz * w + nx;
-                if (!m.InMask(n, mask) || !m.CanStep(c, n))
-                    continue;
-                bool diagonal = k >= 4;
-                if (diagonal)
+                if (!anyArea)
                 {
-                    // no cutting corners: both side cells must be open too
-                    int s1 = cz * w + nx, s2 = nz * w + cx;
-                    if (!m.InMask(s1, mask) || !m.InMask(s2, mask) || !m.CanStep(c, s1) || !m.CanStep(c, s2))
+                    if (!m.InMask(n, mask))
+                        continue;
+                    // no cutting corners past an area outside the mask either
+                    if (k >= 4 && (!m.InMask(cz * w + nx, mask) || !m.InMask(nz * w + cx, mask)))
                         continue;
                 }
-                if (_stamp[n] == _run && _closed[n])
+                ref var next = ref _nodes[n];
+                bool seen = next.Stamp == _run;
+                if (seen && next.Closed)
                     continue;
-                float g = _g[c] + NavMesh.StepLength(diagonal) * m.CellSize * m.CostOf(n);
-                if (_stamp[n] == _run && g >= _g[n])
+                float g = gc + NavMesh.StepLength(k >= 4) * m.CellSize * m.CostOf(n);
+                if (seen && g >= next.G)
                     continue;
                 Open(n, g, c, gx, gz, minCost);
             }
@@ -126,15 +124,16 @@ internal sealed class NavPathfinder
 
     private void Open(int c, float g, int parent, int gx, int gz, float minCost)
     {
-        if (_stamp[c] != _run)
+        ref var node = ref _nodes[c];
+        if (node.Stamp != _run)
         {
-            _stamp[c] = _run;
-            _closed[c] = false;
+            node.Stamp = _run;
+            node.Closed = false;
         }
-        _g[c] = g;
-        _parent[c] = parent;
-        // a hair over the true estimate breaks ties towards the goal and saves expansions
-        Push(c, g + Heuristic(c, gx, gz, minCost) * 1.001f);
+        node.G = g;
+        node.Parent = parent;
+        // a little over the true estimate breaks ties towards the goal and saves many expansions
+        Push(c, g + Heuristic(c, gx, gz, minCost) * 1.05f);
     }
 
     private float Heuristic(int c, int gx, int gz, float minCost)
@@ -168,7 +167,7 @@ internal sealed class NavPathfinder
     private void BuildCells(int start, int end)
     {
         _cells.Clear();
-        for (int c = end; c >= 0; c = c == start ? -1 : _parent[c])
+        for (int c = end; c >= 0; c = c == start ? -1 : _nodes[c].Parent)
             _cells.Add(c);
         _cells.Reverse();
     }
@@ -248,5 +247,14 @@ internal sealed class NavPathfinder
         _heap[i] = last;
         _heapKey[i] = key;
         return top;
+    }
+
+    /// <summary>One cell's search state, kept together so a visit touches one cache line.</summary>
+    private struct Node
+    {
+        public float G;
+        public int Parent;
+        public int Stamp;
+        public bool Closed;
     }
 }
