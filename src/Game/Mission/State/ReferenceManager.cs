@@ -1,0 +1,101 @@
+using System.Globalization;
+using Heistline.Engine.Core;
+using Heistline.Engine.Timeline;
+using Heistline.Game.Ads;
+using Heistline.Game.Mission.Level;
+using Heistline.Game.Mission.Screens;
+
+namespace Heistline.Game.Mission.State;
+
+/// <summary>
+/// The registry of a gameplay scene: the chapter and level being played and the panels and
+/// scene objects the mission scripts reach. Created first in its scene, it starts the level.
+/// </summary>
+public sealed class ReferenceManager : Component
+{
+    /// <summary>The registry of the running gameplay scene; kept after its scene ends until the next one starts.</summary>
+    public static ReferenceManager? Instance { get; set; }
+
+    /// <summary>The level script of the running level; set by that script when its object is enabled.</summary>
+    public static LevelScript? CurrentActiveLevelScript { get; set; }
+
+    public static int CurrentLevel { get; set; }
+
+    public static Chapter CurrentChapter { get; set; }
+
+    public GamePlayCanvasManager? gamePlayCanvasManager;
+
+    public LevelControlllerScript? currentLevelController;
+
+    /// <summary>Opacity of the aiming crosshair; panels that cover the game set it to 0.</summary>
+    public float alphaofCameraCrossAir = 1f;
+
+    /// <summary>The cut-scene most recently started by <see cref="PlayCutScene"/>.</summary>
+    public CutSceneEnum currentCutScene;
+
+    public PlayableDirector? cutScenePlayer;
+
+    /// <summary>One timeline per <see cref="CutSceneEnum"/> value, indexed by the value.</summary>
+    public List<TimelineAsset?> timelineAsset = [];
+
+    public GameObject? cutScenePlayerObject;
+
+    public GameObject? player;
+
+    public GameObject? playerCamera;
+
+    /// <summary>The substitute character that performs the gym animations in the player's place.</summary>
+    public GameObject? subsituteActionPerformer;
+
+    /// <summary>Patrolling guards switched on and off together by <see cref="Active"/>.</summary>
+    public List<GameObject> patrollingOfficerAi = [];
+
+    /// <summary>The crosshair's opacity as the camera shows it: the registry's value, or full without a registry.</summary>
+    public static float CrossHairAlpha => Instance ? Instance!.alphaofCameraCrossAir : 1f;
+
+    /// <summary>Starts cut-scene <paramref name="Cut"/> on the director; the caller has already shown the cut-scene screen.</summary>
+    public void PlayCutScene(CutSceneEnum Cut)
+    {
+        currentCutScene = Cut;
+        if (!cutScenePlayer)
+        {
+            World.Log.Warning("PlayCutScene " + Cut.ToString() + ": the registry has no cut-scene director");
+            return;
+        }
+        var directorObject = cutScenePlayer!.GameObject;
+        if (directorObject.Transform.ChildCount > 0)
+            directorObject.Transform.GetChild(0).GameObject.SetActive(true);
+        int index = (int)Cut;
+        var asset = index >= 0 && index < timelineAsset.Count ? timelineAsset[index] : null;
+        if (asset is null)
+        {
+            World.Log.Warning("PlayCutScene " + Cut.ToString() + ": no timeline for it in this scene");
+            return;
+        }
+        cutScenePlayer.Play(asset);
+    }
+
+    public void Active(bool isActive)
+    {
+        for (int i = 0; i < patrollingOfficerAi.Count; i++)
+        {
+            var officer = patrollingOfficerAi[i];
+            if (officer)
+                officer.SetActive(isActive);
+        }
+    }
+
+    protected override void Awake()
+    {
+        CurrentChapter = PlaySelection.SavedChapter(World.Log);
+        CurrentLevel = PlaySelection.SavedLevel(World.Log);
+        Instance = this;
+        if (gamePlayCanvasManager)
+            gamePlayCanvasManager!.Init();
+        else
+            World.Log.Error("the gameplay registry has no screen manager; the level cannot start");
+        ProgressionEventHandler.Event("LevelStart_" + CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        if (AdsManager.Insatance)
+            AdsManager.Insatance!.HideBanner();
+    }
+}
