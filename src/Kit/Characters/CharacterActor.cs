@@ -326,6 +326,14 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         return true;
     }
 
+    /// <summary>Puts a weapon in the hands at once, with no equip time: for spawning and scripted scenes.</summary>
+    public void SetWeaponInHand(WeaponDescription? weapon)
+    {
+        _weapon = weapon;
+        _reloadTimer = 0f;
+        _equip = weapon is null || weapon.IsEmpty ? EquipState.Unequipped : EquipState.Equipped;
+    }
+
     /// <summary>Takes the current weapon in hand.</summary>
     public void Equip()
     {

@@ -1,0 +1,6 @@
+namespace Heistline.Kit.Tests;
+
+[CollectionDefinition("World", DisableParallelization = true)]
+public sealed class WorldCollection
+{
+}
