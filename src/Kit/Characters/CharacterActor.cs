@@ -91,9 +91,9 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     private float _footstepTimer;
     private Vector3 _lastMoveDirection;
 
-    public CharacterMotor? Motor => _motor;
+    public CharacterMotor? Motor => _motor ??= GetComponent<CharacterMotor>();
 
-    public CharacterInventory? Inventory => _inventory;
+    public CharacterInventory? Inventory => _inventory ??= GetComponent<CharacterInventory>();
 
     /// <summary>The weapon in hand or about to be; the empty description when there is none.</summary>
     public WeaponDescription CurrentWeapon => _weapon ?? WeaponDescription.Empty;
