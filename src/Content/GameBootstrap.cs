@@ -2,6 +2,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Diagnostics;
 using Heistline.Engine.Persistence;
 using Heistline.Engine.Platform;
+using Heistline.Game;
 
 namespace Heistline.Content;
 
@@ -24,6 +25,8 @@ public static class GameBootstrap
             App = app,
             Prefs = new KeyValueStore(setup.DataDirectory, log),
         });
+        // a new world starts the game's services and registries afresh and saves into its own store
+        GameStatics.Reset(world);
         log.Info($"world made: seed {setup.Seed}, saves in {world.Prefs.Directory}");
         GameScenes.Register(world);
         return world;

@@ -8,12 +8,22 @@ public static class GameScenes
 {
     public const string EngineDemo = "EngineDemo";
 
+    public const string Splash = "Splash";
+
+    public const string GamePlay = "GamePlay";
+
+    public const string GamePlayPrison = "GamePlayPrison";
+
     /// <summary>The scene a run starts in when no --scene is given.</summary>
-    public const string DefaultStartScene = EngineDemo;
+    public const string DefaultStartScene = Splash;
 
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.Register(EngineDemo, EngineDemoScene.Build);
+        world.Scenes.Register(RendererShowcaseScene.SceneName, RendererShowcaseScene.Build);
+        world.Scenes.Register(Splash, SplashScene.Build);
+        world.Scenes.Register(GamePlay, GamePlayScene.BuildRobbery);
+        world.Scenes.Register(GamePlayPrison, GamePlayScene.BuildPrison);
     }
 }

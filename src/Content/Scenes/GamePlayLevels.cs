@@ -1,0 +1,70 @@
+using Heistline.Content.Levels;
+using Heistline.Engine.Core;
+using Heistline.Game.Mission.Level;
+using Heistline.Game.Mission.State;
+
+namespace Heistline.Content.Scenes;
+
+/// <summary>
+/// The level objects of a gameplay scene, all inactive under the level controller. Only the
+/// level about to be played is built from its file; the others are empty stand-ins, since a
+/// scene never switches levels (the next level reloads the scene).
+/// </summary>
+public static class GamePlayLevels
+{
+    public const string ControllerName = "Levels";
+
+    public static LevelControlllerScript Build(World world, LevelCatalog catalog, Chapter chapter, int level)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        var root = world.CreateObject(ControllerName);
+        var controller = root.AddComponent<LevelControlllerScript>();
+        for (int c = 0; c < LevelCatalog.ChapterCount; c++)
+        {
+            var list = c == (int)Chapter.Robbery ? controller.chapter1Levels : controller.chapter2Levels;
+            for (int i = 0; i < LevelCatalog.LevelsPerChapter; i++)
+            {
+                var go = c == (int)chapter && i == level
+                    ? BuildLevel(world, catalog, c, i)
+                    : world.CreateObject(LevelCatalog.RootObjectName(c, i));
+                go.SetActive(false);
+                go.Transform.SetParent(root.Transform, worldPositionStays: true);
+                list.Add(go);
+            }
+        }
+        return controller;
+    }
+
+    /// <summary>The level's object with its script's values from the file; a bad file gives an empty level that says why.</summary>
+    public static GameObject BuildLevel(World world, LevelCatalog catalog, int chapter, int level)
+    {
+        string name = LevelCatalog.RootObjectName(chapter, level);
+        var result = catalog.Load(chapter, level);
+        if (result.Level is not { } file)
+        {
+            string why = result.Describe();
+            world.Log.Error("level could not be loaded:\n" + why);
+            var empty = world.CreateObject(name);
+            empty.AddComponent<LevelScript>().introName = "THIS LEVEL COULD NOT BE LOADED\n" + why;
+            return empty;
+        }
+        var go = LevelGeometryBuilder.Build(world, file, name);
+        var script = go.AddComponent<LevelScript>();
+        script.haveStartingCutScene = file.HaveStartingCutScene;
+        script.introName = file.Title;
+        script.objective = file.Objective;
+        script._enemiesToKill = file.EnemiesToKill;
+        script.playerPosition = go.Transform.Find("PlayerPosition")?.GameObject;
+        script.phase2Position = go.Transform.Find("Phase2Position")?.GameObject;
+        script.phase1 = go.Transform.Find("phase1")?.GameObject;
+        var checkpoints = go.Transform.Find("CheckPoints");
+        for (int i = 0; checkpoints is not null && i < checkpoints.ChildCount; i++)
+        {
+            // no phase has begun, so no checkpoint is live yet
+            var checkpoint = checkpoints.GetChild(i).GameObject;
+            checkpoint.SetActive(false);
+            script.levelCheckPoint.Add(checkpoint);
+        }
+        return go;
+    }
+}

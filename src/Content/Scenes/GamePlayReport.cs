@@ -1,0 +1,42 @@
+using Heistline.Engine.Core;
+using Heistline.Engine.Hosting;
+using Heistline.Game.Mission.Level;
+using Heistline.Game.Mission.Screens;
+
+namespace Heistline.Content.Scenes;
+
+/// <summary>Tells the run report which gameplay screens and which level object are on.</summary>
+public sealed class GamePlayReport : Component, IRunReportSource
+{
+    public GamePlayCanvasManager? screens;
+
+    public LevelControlllerScript? levels;
+
+    /// <summary>Overlays outside the screen list (the task panel, the custom-event sub-screens).</summary>
+    public List<GameObject?> extras = [];
+
+    void IRunReportSource.CollectActivePanels(List<string> panelPaths)
+    {
+        if (screens)
+            AddActive(screens!.screenState, panelPaths);
+        AddActive(extras, panelPaths);
+        if (levels)
+        {
+            AddActive(levels!.chapter1Levels, panelPaths);
+            AddActive(levels.chapter2Levels, panelPaths);
+        }
+    }
+
+    protected override void Awake() => RunReportSources.For(World).Add(this);
+
+    protected override void OnDestroy() => RunReportSources.For(World).Remove(this);
+
+    private static void AddActive(List<GameObject?> objects, List<string> into)
+    {
+        foreach (var go in objects)
+        {
+            if (go && go!.ActiveInHierarchy)
+                into.Add(go.Transform.GetPath());
+        }
+    }
+}
