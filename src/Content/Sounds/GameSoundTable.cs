@@ -27,7 +27,7 @@ public static class GameSoundTable
             new Sound(SoundName.PunchingBag, GameSounds.PunchingBag(s)),
             new Sound(SoundName.WeightLifting, GameSounds.WeightLifting(s)),
             new Sound(SoundName.Photo, GameSounds.Photo(s)),
-            new Sound(SoundName.HandsUp, GameSounds.HandsUp(s)),
+            new Sound(SoundName.HandsUp, GameSounds.HandsUp(s), 0.6f),
             new Sound(SoundName.Bg2, GameMusic.Bg2(s), MusicVolume, loop: true),
         ];
     }
