@@ -44,15 +44,17 @@ internal static class DesktopHost
         // Escape belongs to the game's pause panel, not to closing the window
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        bool audio = StartAudio(world);
+        bool audio = StartAudio();
 
         int code;
+        using (var sound = new DesktopAudio(audio, "no sound card or audio server answered"))
         using (var scene = new SceneRenderer())
         using (var text = new TextRenderer(world.Log))
         {
             if (!scene.ShaderIsValid)
                 world.Log.Error("the lit shader did not compile; shapes are drawn unlit");
-            code = Loop(run, scene, text, errors);
+            var frame = new FramePainter(scene, new UiPainter(text, new PictureLibrary(world.Log)), text);
+            code = Loop(run, frame, sound, errors);
         }
 
         if (audio)
@@ -61,7 +63,7 @@ internal static class DesktopHost
         return code;
     }
 
-    private static int Loop(HostRun run, SceneRenderer scene, TextRenderer text, TextWriter errors)
+    private static int Loop(HostRun run, FramePainter frame, DesktopAudio sound, TextWriter errors)
     {
         var world = run.World;
         var input = new DesktopInput();
@@ -84,13 +86,12 @@ internal static class DesktopHost
             if (w != world.Screen.Width || h != world.Screen.Height)
                 world.Screen.Resize(w, h);
 
+            frame.Attach(world);
             run.StepFrame(Raylib.GetFrameTime());
+            sound.Step(world);
 
             Raylib.BeginDrawing();
-            scene.Draw(world);
-            text.DrawToast(world);
-            if (options.Verbose)
-                DrawStatus(world, text);
+            frame.Draw(world, options.Verbose);
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 PictureForPlayer(world);
             if (run.IsOver && options.ScreenshotPath is { } shot && !Screenshots.Capture(shot, out var why))
@@ -109,13 +110,10 @@ internal static class DesktopHost
 
     private static World CreateWorld(HostOptions options) => Program.CreateWorld(options, headless: false);
 
-    private static bool StartAudio(World world)
+    private static bool StartAudio()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-            return true;
-        world.Log.Warning("no audio device could be opened; the game is silent");
-        return false;
+        return Raylib.IsAudioDeviceReady();
     }
 
     private static void PictureForPlayer(World world)
@@ -132,11 +130,5 @@ internal static class DesktopHost
         {
             world.Log.Warning("screenshot to " + path + " failed: " + why);
         }
-    }
-
-    private static void DrawStatus(World world, TextRenderer text)
-    {
-        var line = world.ActiveScene.Name + "  " + Raylib.GetFPS().ToString(CultureInfo.InvariantCulture) + " fps";
-        text.Draw(line, new Vector2(12f, 10f), 20f, new Color(255, 255, 255, 220));
     }
 }

@@ -15,6 +15,16 @@ internal static class RaySpace
     /// <summary>A rotation seen in the mirror: the axis flips with the mirror, the angle stays.</summary>
     public static Quaternion Rotation(Quaternion game) => new(-game.X, -game.Y, game.Z, game.W);
 
+    /// <summary>
+    /// A game-space model matrix (row vectors, System.Numerics order) as the column-major matrix
+    /// raylib draws with, mirrored like points: M' = S M S with S the Z mirror, then transposed.
+    /// </summary>
+    public static Matrix4x4 Matrix(in Matrix4x4 m) => new(
+        m.M11, m.M21, -m.M31, m.M41,
+        m.M12, m.M22, -m.M32, m.M42,
+        -m.M13, -m.M23, m.M33, -m.M43,
+        m.M14, m.M24, -m.M34, m.M44);
+
     /// <summary>Axis and angle in degrees, as Raylib's model drawing takes them.</summary>
     public static void ToAxisAngle(Quaternion q, out Vector3 axis, out float degrees)
     {

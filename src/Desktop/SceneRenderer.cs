@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heistline.Engine.Core;
+using Heistline.Engine.Physics;
 using Heistline.Engine.Rendering;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -7,7 +8,7 @@ using EngineCamera = Heistline.Engine.Rendering.Camera;
 
 namespace Heistline.Desktop;
 
-/// <summary>Draws the world's shapes through the active camera with the lit shader.</summary>
+/// <summary>Draws the world's shapes and figures through the active camera with the lit shader, then their floor shadows.</summary>
 internal sealed class SceneRenderer : IDisposable
 {
     // the view used while a scene has no camera: behind and above the origin, looking ahead
@@ -15,35 +16,52 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 FallbackTarget = new(0f, 1f, 2f);
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
     private static readonly Vector4 DefaultBackground = new(0.55f, 0.6f, 0.68f, 1f);
+    private static readonly Color ShadowOuter = new(0, 0, 0, 50);
+    private static readonly Color ShadowInner = new(0, 0, 0, 60);
+
+    /// <summary>How far below a falling body its shadow is still looked for.</summary>
+    private const float ShadowReach = 12f;
 
     private readonly LitShader _shader;
     private readonly ShapeModels _models;
+    private readonly FigurePainter _figures;
+    private readonly List<Vector4> _shadows = new(64);
 
     public SceneRenderer()
     {
         _shader = new LitShader();
         _models = new ShapeModels(_shader.Shader);
+        _figures = new FigurePainter(_models);
     }
 
     public bool ShaderIsValid => _shader.IsValid;
+
+    public ShapeModels Models => _models;
+
+    /// <summary>The camera the last frame was drawn with, in Raylib's space (for screen-space markers).</summary>
+    public Camera3D View { get; private set; }
 
     public void Draw(World world)
     {
         var camera = EngineCamera.Active(world);
         Camera3D view;
         Vector4 background;
+        double near = 0.05, far = 1000.0;
         if (camera is not null)
         {
             var t = camera.Transform;
             view = new Camera3D(RaySpace.Point(t.Position), RaySpace.Point(t.Position + t.Forward), RaySpace.Direction(t.Up),
                 Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective);
             background = camera.BackgroundColor;
+            near = Math.Clamp(camera.NearClipPlane, 0.01f, 100f);
+            far = Math.Max(camera.FarClipPlane, (float)near + 1f);
         }
         else
         {
             view = new Camera3D(RaySpace.Point(FallbackEye), RaySpace.Point(FallbackTarget), Vector3.UnitY, 60f, CameraProjection.Perspective);
             background = DefaultBackground;
         }
+        View = view;
 
         var light = DirectionalLight.Active(world);
         var lightDirection = light is not null ? light.Direction : DefaultLightDirection;
@@ -54,10 +72,25 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ToColor(background));
         _shader.SetFrame(RaySpace.Direction(lightDirection), lightColor, ambient, fogColor, fogDensity, view.Position);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
+        _shadows.Clear();
+        var physics = world.GetService<PhysicsWorld>();
         var shapes = ShapeRendererSet.For(world);
         for (int i = 0; i < shapes.Count; i++)
-            DrawShape(shapes.GetAt(i));
+            DrawShape(shapes.GetAt(i), physics);
+        var figures = FigureRendererSet.For(world);
+        for (int i = 0; i < figures.Count; i++)
+        {
+            var f = figures.GetAt(i);
+            _figures.Draw(f);
+            if (f.CastsBlobShadow)
+            {
+                var feet = f.Transform.TransformPoint(f.FeetOffset);
+                _shadows.Add(new Vector4(feet, 0.42f * MathF.Max(f.Height, 0.1f) / FigureRenderer.StandardHeight));
+            }
+        }
+        DrawShadows();
         Raylib.EndMode3D();
     }
 
@@ -67,42 +100,66 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private void DrawShape(ShapeRenderer shape)
+    public static Color ToColor(Vector4 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private void DrawShape(ShapeRenderer shape, PhysicsWorld? physics)
     {
         var t = shape.Transform;
-        var size = shape.Size * t.LossyScale;
         var color = ToColor(shape.Color);
-        var rotation = t.Rotation;
-        RaySpace.ToAxisAngle(RaySpace.Rotation(rotation), out var axis, out float angle);
+        var size = shape.Size;
+        var placed = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        var scale = t.LossyScale;
         switch (shape.Shape)
         {
             case ShapeKind.Box:
-                Raylib.DrawModelEx(_models.Cube, RaySpace.Point(t.Position), axis, angle, size, color);
+                _models.Cube(Matrix4x4.CreateScale(size * scale) * placed, color);
                 break;
             case ShapeKind.Sphere:
-                Raylib.DrawModelEx(_models.Sphere, RaySpace.Point(t.Position), axis, angle, size, color);
+                _models.Sphere(Matrix4x4.CreateScale(size * scale) * placed, color);
                 break;
             case ShapeKind.Cylinder:
-                Raylib.DrawModelEx(_models.Cylinder, RaySpace.Point(t.Position), axis, angle, size, color);
+                _models.Cylinder(Matrix4x4.CreateScale(size * scale) * placed, color);
                 break;
             case ShapeKind.Plane:
-                Raylib.DrawModelEx(_models.Plane, RaySpace.Point(t.Position), axis, angle, new Vector3(size.X, 1f, size.Z), color);
+                _models.Plane(Matrix4x4.CreateScale(size.X * scale.X, 1f, size.Z * scale.Z) * placed, color);
                 break;
             case ShapeKind.Capsule:
-                float width = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z));
-                float height = MathF.Max(MathF.Abs(size.Y), width);
+                var s = size * scale;
+                float width = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+                float height = MathF.Max(MathF.Abs(s.Y), width);
                 float middle = height - width;
-                var capOffset = Vector3.Transform(new Vector3(0f, middle * 0.5f, 0f), rotation);
-                var ball = new Vector3(width);
                 if (middle > 1e-4f)
-                    Raylib.DrawModelEx(_models.Cylinder, RaySpace.Point(t.Position), axis, angle, new Vector3(width, middle, width), color);
-                Raylib.DrawModelEx(_models.Sphere, RaySpace.Point(t.Position + capOffset), axis, angle, ball, color);
-                Raylib.DrawModelEx(_models.Sphere, RaySpace.Point(t.Position - capOffset), axis, angle, ball, color);
+                    _models.Cylinder(Matrix4x4.CreateScale(width, middle, width) * placed, color);
+                _models.Sphere(Matrix4x4.CreateScale(width) * Matrix4x4.CreateTranslation(0f, middle * 0.5f, 0f) * placed, color);
+                _models.Sphere(Matrix4x4.CreateScale(width) * Matrix4x4.CreateTranslation(0f, -middle * 0.5f, 0f) * placed, color);
                 break;
+        }
+
+        // moving bodies get a blob on whatever lies under them
+        if (physics is not null && shape.GameObject.GetComponent<Rigidbody>() is { isKinematic: false } body && body.IsActiveAndEnabled
+            && physics.Raycast(t.Position, -Vector3.UnitY, out var hit, ShadowReach, ignore: shape.GameObject))
+        {
+            float radius = 0.55f * MathF.Max(MathF.Abs(size.X * scale.X), MathF.Abs(size.Z * scale.Z));
+            float fade = 1f - hit.Distance / ShadowReach;
+            _shadows.Add(new Vector4(hit.Point, radius * (0.6f + 0.4f * fade)));
         }
     }
 
-    private static Color ToColor(Vector4 c) => new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), ToByte(c.W));
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    /// <summary>Dark discs laid on the floor after everything solid, without writing depth, so nothing is cut by them.</summary>
+    private void DrawShadows()
+    {
+        if (_shadows.Count == 0)
+            return;
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _shadows.Count; i++)
+        {
+            var s = _shadows[i];
+            var at = Matrix4x4.CreateTranslation(s.X, s.Y + 0.012f, s.Z);
+            _models.Cylinder(Matrix4x4.CreateScale(s.W * 2f, 0.002f, s.W * 2f) * at, ShadowOuter);
+            _models.Cylinder(Matrix4x4.CreateScale(s.W * 1.4f, 0.002f, s.W * 1.4f) * Matrix4x4.CreateTranslation(0f, 0.001f, 0f) * at, ShadowInner);
+        }
+        Rlgl.EnableDepthMask();
+    }
 }

@@ -4,43 +4,56 @@ using Raylib_cs;
 namespace Heistline.Desktop;
 
 /// <summary>
-/// One unit model per shape, made from generated meshes (they carry normals, which the
-/// immediate capsule lacks): a cube, a sphere and a cylinder of size 1 centred on the
-/// origin, and a 1x1 plane facing up. A capsule is a cylinder between two spheres.
+/// One unit mesh per shape, generated (so they carry normals, which the immediate capsule
+/// lacks), drawn with the lit material: a cube, a sphere and a cylinder of size 1 centred on
+/// the origin, and a 1x1 plane facing up. Every draw takes a matrix in the game's space.
 /// </summary>
 internal sealed unsafe class ShapeModels : IDisposable
 {
+    // the generated cylinder stands on the origin; this centres it like the others
+    private static readonly Matrix4x4 CylinderCentre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+
+    private readonly Mesh _cube;
+    private readonly Mesh _sphere;
+    private readonly Mesh _cylinder;
+    private readonly Mesh _plane;
+    private Material _material;
+
     public ShapeModels(Shader shader)
     {
-        Cube = Make(Raylib.GenMeshCube(1f, 1f, 1f), shader);
-        Sphere = Make(Raylib.GenMeshSphere(0.5f, 16, 24), shader);
-        var cylinder = Make(Raylib.GenMeshCylinder(0.5f, 1f, 24), shader);
-        // the generated cylinder stands on the origin; centre it like the others
-        cylinder.Transform = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
-        Cylinder = cylinder;
-        Plane = Make(Raylib.GenMeshPlane(1f, 1f, 1, 1), shader);
+        _cube = Raylib.GenMeshCube(1f, 1f, 1f);
+        _sphere = Raylib.GenMeshSphere(0.5f, 14, 20);
+        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 16);
+        _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
     }
 
-    public Model Cube { get; }
+    /// <summary>Meshes drawn since the counter was last reset (for the benchmark and the status line).</summary>
+    public int DrawCalls { get; set; }
 
-    public Model Sphere { get; }
+    public void Cube(in Matrix4x4 game, Color color) => Draw(_cube, game, color);
 
-    public Model Cylinder { get; }
+    public void Sphere(in Matrix4x4 game, Color color) => Draw(_sphere, game, color);
 
-    public Model Plane { get; }
+    public void Cylinder(in Matrix4x4 game, Color color) => Draw(_cylinder, CylinderCentre * game, color);
+
+    public void Plane(in Matrix4x4 game, Color color) => Draw(_plane, game, color);
 
     public void Dispose()
     {
-        Raylib.UnloadModel(Cube);
-        Raylib.UnloadModel(Sphere);
-        Raylib.UnloadModel(Cylinder);
-        Raylib.UnloadModel(Plane);
+        Raylib.UnloadMesh(_cube);
+        Raylib.UnloadMesh(_sphere);
+        Raylib.UnloadMesh(_cylinder);
+        Raylib.UnloadMesh(_plane);
+        // the material's shader belongs to the lit shader; only free the maps
+        Raylib.MemFree(_material.Maps);
     }
 
-    private static Model Make(Mesh mesh, Shader shader)
+    private void Draw(Mesh mesh, in Matrix4x4 game, Color color)
     {
-        var model = Raylib.LoadModelFromMesh(mesh);
-        model.Materials[0].Shader = shader;
-        return model;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        Raylib.DrawMesh(mesh, _material, RaySpace.Matrix(game));
+        DrawCalls++;
     }
 }

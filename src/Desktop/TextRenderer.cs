@@ -32,6 +32,8 @@ internal sealed class TextRenderer : IDisposable
     ];
 
     private readonly bool _ownsFont;
+    private RaylibFontMetrics? _metrics;
+    private int[] _codepoints = new int[256];
 
     public TextRenderer(Heistline.Engine.Diagnostics.GameLog log)
     {
@@ -62,22 +64,40 @@ internal sealed class TextRenderer : IDisposable
 
     public Font Font { get; }
 
-    public void Draw(string text, Vector2 position, float size, Color color) =>
-        Raylib.DrawTextEx(Font, text, position, size, size / 16f, color);
+    public RaylibFontMetrics Metrics => _metrics ??= new RaylibFontMetrics(Font);
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, size / 16f);
-
-    /// <summary>The toast of the moment, on a dark band near the bottom of the screen.</summary>
-    public void DrawToast(World world)
+    /// <summary>Draws characters without making a string: each char is one codepoint (Latin-1 is all the atlas holds).</summary>
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color)
     {
-        var toast = world.App.Toasts.Current;
-        if (string.IsNullOrEmpty(toast))
+        if (text.Length == 0)
             return;
-        float size = MathF.Max(18f, world.Screen.Height / 30f);
-        var extent = Measure(toast, size);
-        var at = new Vector2((world.Screen.Width - extent.X) * 0.5f, world.Screen.Height * 0.85f - extent.Y * 0.5f);
-        Raylib.DrawRectangleRounded(new Rectangle(at.X - size, at.Y - size * 0.4f, extent.X + 2f * size, extent.Y + size * 0.8f), 0.5f, 8, new Color(0, 0, 0, 180));
-        Draw(toast, at, size, Color.White);
+        if (_codepoints.Length < text.Length)
+            _codepoints = new int[Math.Max(text.Length, _codepoints.Length * 2)];
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            _codepoints[i] = char.IsSurrogate(c) ? '?' : c;
+        }
+        fixed (int* cp = _codepoints)
+            Raylib.DrawTextCodepoints(Font, cp, text.Length, position, size, size * RaylibFontMetrics.SpacingShare, color);
+    }
+
+    /// <summary>Text with an outline: copies in the outline colour around it, then the text.</summary>
+    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Color color, float outline, Color outlineColor)
+    {
+        if (outline >= 0.5f && outlineColor.A > 0)
+        {
+            float d = outline * 0.7071f;
+            Draw(text, position + new Vector2(-outline, 0f), size, outlineColor);
+            Draw(text, position + new Vector2(outline, 0f), size, outlineColor);
+            Draw(text, position + new Vector2(0f, -outline), size, outlineColor);
+            Draw(text, position + new Vector2(0f, outline), size, outlineColor);
+            Draw(text, position + new Vector2(-d, -d), size, outlineColor);
+            Draw(text, position + new Vector2(d, -d), size, outlineColor);
+            Draw(text, position + new Vector2(-d, d), size, outlineColor);
+            Draw(text, position + new Vector2(d, d), size, outlineColor);
+        }
+        Draw(text, position, size, color);
     }
 
     public void Dispose()

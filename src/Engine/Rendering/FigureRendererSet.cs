@@ -1,0 +1,33 @@
+using Heistline.Engine.Core;
+
+namespace Heistline.Engine.Rendering;
+
+/// <summary>The world's enabled figures, for the renderer to walk.</summary>
+public sealed class FigureRendererSet
+{
+    private readonly List<FigureRenderer> _figures = [];
+
+    public int Count => _figures.Count;
+
+    public FigureRenderer GetAt(int index) => _figures[index];
+
+    public static FigureRendererSet For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var set = world.GetService<FigureRendererSet>();
+        if (set is null)
+        {
+            set = new FigureRendererSet();
+            world.SetService(set);
+        }
+        return set;
+    }
+
+    internal void Add(FigureRenderer figure)
+    {
+        if (!_figures.Contains(figure))
+            _figures.Add(figure);
+    }
+
+    internal void Remove(FigureRenderer figure) => _figures.Remove(figure);
+}
