@@ -4,6 +4,10 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.Timeline;
 using Heistline.Game.Mission.State;
+using Heistline.Kit.Actors;
+using Heistline.Kit.Camera;
+using Heistline.Kit.Characters;
+using Heistline.Kit.Input;
 
 namespace Heistline.Content.Scenes;
 
@@ -21,6 +25,7 @@ public static class GamePlayScene
     {
         ArgumentNullException.ThrowIfNull(world);
         GamePlayLaunch.Apply(world, sceneChapter);
+        KitLayers.Define(world);
         var chapter = PlaySelection.SavedChapter(world.Log);
         int level = PlaySelection.SavedLevel(world.Log);
         if (chapter != sceneChapter)
@@ -36,16 +41,19 @@ public static class GamePlayScene
         var levelObject = (chapter == Chapter.Robbery ? controller.chapter1Levels : controller.chapter2Levels)[level]!;
         var start = levelObject.Transform.Find("PlayerPosition");
 
-        var player = world.CreateObject("Player");
-        player.Tag = "Player";
-        if (start is not null)
-            player.Transform.SetPositionAndRotation(start.Position, start.Rotation);
+        var feet = start?.Position ?? Vector3.Zero;
+        float yaw = start is null ? 0f : MathUtil.Yaw(start.Forward);
+        var player = CharacterFactory.Create(world, "Player", feet, yaw, side: 0);
+        player.GameObject.Tag = "Player";
+        Figure(world, player.Transform);
 
         var camera = world.CreateObject("PlayerCamera");
-        var behind = player.Transform.Position - player.Transform.Forward * 6f + new Vector3(0f, 4.5f, 0f);
-        camera.Transform.Position = behind;
-        camera.Transform.LookAt(player.Transform.Position + new Vector3(0f, 1.2f, 0f) + player.Transform.Forward * 4f);
         camera.AddComponent<Camera>().BackgroundColor = new Vector4(0.55f, 0.6f, 0.68f, 1f);
+        var rig = camera.AddComponent<ThirdPersonCamera>();
+        rig.Target = player;
+        rig.SetYaw(yaw);
+        var input = player.GameObject.AddComponent<ThirdPersonInput>();
+        input.CameraRig = rig;
 
         var director = world.CreateObject("CutScenePlayer").AddComponent<PlayableDirector>();
         var cutSceneRig = world.CreateObject("CutSceneRig", director.Transform);
@@ -64,7 +72,19 @@ public static class GamePlayScene
         registry.currentLevelController = controller;
         registry.cutScenePlayer = director;
         registry.cutScenePlayerObject = cutSceneCharacter;
-        registry.player = player;
+        registry.player = player.GameObject;
+        registry.thirdPersonInput = input;
+        registry.characterInventory = player.Inventory;
         registry.playerCamera = camera;
+    }
+
+    private static void Figure(World world, Transform player)
+    {
+        var body = world.CreateObject("Figure", player);
+        body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        body.AddComponent<ShapeRenderer>().Set(ShapeKind.Capsule, new Vector3(0.7f, 1.8f, 0.7f), new Vector4(0.2f, 0.45f, 0.85f, 1f));
+        var visor = world.CreateObject("Visor", player);
+        visor.Transform.LocalPosition = new Vector3(0f, 1.55f, 0.3f);
+        visor.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, new Vector3(0.4f, 0.12f, 0.1f), new Vector4(0.1f, 0.1f, 0.12f, 1f));
     }
 }

@@ -59,8 +59,6 @@ public static class GamePlayScreens
         RoundButton(world, screen.Transform, "RunButton", "RUN", new Vector2(-420f, 360f), 150f, Grey);
         Button(world, "PauseButton", screen.Transform, "II", TopRight, new Vector2(110f, 110f), new Vector2(-90f, -90f), Grey.WithAlpha(0.8f), 48f)
             .Bind(screenManager, nameof(GamePlayCanvasManager.PausePanelCaller));
-        var cross = Box(world, "CrossHair", screen.Transform, Center, new Vector2(48f, 48f), Vector2.Zero, UiColor.White.WithAlpha(0.9f), ImageShape.Cross);
-        cross.RaycastTarget = false;
         return screen;
     }
 

@@ -29,6 +29,11 @@ public sealed class GamePlaySceneTests
         Assert.NotEmpty(shownTitle);
         if (title is not null)
             Assert.Equal(title, shownTitle);
+        var registry = ReferenceManager.Instance!;
+        Assert.Same(registry.player, registry.thirdPersonInput!.GameObject);
+        Assert.NotNull(registry.characterInventory);
+        var start = rig.World.Find(levelPath + "/PlayerPosition")!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(start, registry.player!.Transform.Position) < 0.5f);
         Assert.Equal(0, rig.World.CaughtExceptions);
     }
 

@@ -4,6 +4,9 @@ using Heistline.Engine.Timeline;
 using Heistline.Game.Ads;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Screens;
+using Heistline.Kit.Camera;
+using Heistline.Kit.Input;
+using Heistline.Kit.Weapons;
 
 namespace Heistline.Game.Mission.State;
 
@@ -23,9 +26,17 @@ public sealed class ReferenceManager : Component
 
     public static Chapter CurrentChapter { get; set; }
 
+    private ThirdPersonCamera? _cameraRig;
+
+    /// <summary>The player's input; the mission scripts write its movement flags.</summary>
+    public ThirdPersonInput? thirdPersonInput;
+
     public GamePlayCanvasManager? gamePlayCanvasManager;
 
     public LevelControlllerScript? currentLevelController;
+
+    /// <summary>The player's inventory, which holds the hand and bag attachment points.</summary>
+    public CharacterInventory? characterInventory;
 
     /// <summary>Opacity of the aiming crosshair; panels that cover the game set it to 0.</summary>
     public float alphaofCameraCrossAir = 1f;
@@ -97,5 +108,13 @@ public sealed class ReferenceManager : Component
         ProgressionEventHandler.Event("LevelStart_" + CurrentLevel.ToString(CultureInfo.InvariantCulture));
         if (AdsManager.Insatance)
             AdsManager.Insatance!.HideBanner();
+        _cameraRig = playerCamera ? playerCamera!.GetComponent<ThirdPersonCamera>() : null;
+    }
+
+    // the camera draws its crosshair at the registry's opacity
+    protected override void LateUpdate()
+    {
+        if (_cameraRig)
+            _cameraRig!.CrosshairAlpha = alphaofCameraCrossAir;
     }
 }
