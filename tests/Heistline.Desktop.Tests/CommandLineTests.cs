@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
     public void A_headless_run_of_the_game_exits_zero_and_writes_its_report()
     {
         var report = Path.Combine(_folder, "r.json");
-        var result = GameProcess.Run(["--headless", "--frames", "120", "--report", report, "--data-dir", _folder]);
+        var result = GameProcess.Run(["--headless", "--scene", "EngineDemo", "--frames", "120", "--report", report, "--data-dir", _folder]);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
         var json = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
