@@ -20,6 +20,8 @@ public sealed class ThirdPersonCamera : Component
     public float PivotHeight = 1.6f;
     public float Distance = 3.2f;
     public float ShoulderOffset = 0.6f;
+    /// <summary>Degrees the view looks down at the start.</summary>
+    public float StartPitch = 8f;
     public float MinPitch = -35f;
     public float MaxPitch = 55f;
 
@@ -82,7 +84,10 @@ public sealed class ThirdPersonCamera : Component
         if (Target is null)
             return;
         if (!_hasYaw)
+        {
             SetYaw(MathUtil.Yaw(Target.Forward));
+            _pitch = StartPitch;
+        }
         var input = World.Input;
         _yaw = MathUtil.Wrap360(_yaw + input.GetAxis(Engine.Input.VirtualInput.MouseX) * LookSensitivity);
         _pitch = Math.Clamp(_pitch - input.GetAxis(Engine.Input.VirtualInput.MouseY) * LookSensitivity, MinPitch, MaxPitch);
