@@ -145,12 +145,12 @@ public static class GamePlayScreens
 
     private static GameObject LevelIntro(World world, Transform root)
     {
-        var screen = Screen(world, "LevelIntro", root, Shade);
+        var screen = Screen(world, "LevelIntro", root, Shade.WithAlpha(0.5f));
         var band = Box(world, "Band", screen.Transform, Center, new Vector2(1920f, 340f), Vector2.Zero, UiColor.Black.WithAlpha(0.85f), ImageShape.Rectangle);
         var title = Label(world, "IntroText", band.Transform, string.Empty, 92f, Center, new Vector2(1700f, 320f), Vector2.Zero, Gold);
         screen.AddComponent<LevelIntroScript>().introText = title;
         // the end of the title card starts the level's script
-        Animate(screen, UiTween.Fade(0f, 1f, 0.6f), UiTween.ScaleTo(1.15f, 1f, 0.6f))
+        Animate(screen, UiTween.Fade(0f, 1f, 0.6f), UiTween.ScaleTo(1.15f, 1f, 0.6f), UiTween.Fade(1f, 0f, 0.5f, IntroCardSeconds))
             .At(IntroCardSeconds, nameof(LevelIntroScript.Init));
         return screen;
     }
