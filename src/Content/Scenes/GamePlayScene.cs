@@ -3,6 +3,7 @@ using Heistline.Content.Levels;
 using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.Timeline;
+using Heistline.Game.Mission.Screens;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Camera;
@@ -45,6 +46,7 @@ public static class GamePlayScene
         float yaw = start is null ? 0f : MathUtil.Yaw(start.Forward);
         var player = CharacterFactory.Create(world, "Player", feet, yaw, side: 0);
         player.GameObject.Tag = "Player";
+        player.GameObject.AddComponent<PlayerDeathListener>();
         Figure(world, player.Transform);
 
         var camera = world.CreateObject("PlayerCamera");

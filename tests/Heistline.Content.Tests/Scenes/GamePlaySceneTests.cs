@@ -116,6 +116,20 @@ public sealed class GamePlaySceneTests
     }
 
     [Fact]
+    public void The_player_dying_shows_the_failure_image()
+    {
+        var rig = new SceneRig(0, 4);
+        rig.World.Scenes.LoadNow("GamePlay");
+        rig.StepSeconds(4f);
+
+        ReferenceManager.Instance!.player!.GetComponent<Heistline.Kit.Health.CharacterHealth>()!.Kill();
+        rig.Step();
+
+        Assert.Equal(ScreenName.LoseImage, ReferenceManager.Instance.gamePlayCanvasManager!.currentActiveScreen);
+        Assert.True(rig.IsShown("Canvas/LoseImage"));
+    }
+
+    [Fact]
     public void A_damaged_saved_level_plays_the_nearest_level_and_says_so()
     {
         var rig = new SceneRig();
