@@ -32,13 +32,23 @@ internal sealed unsafe class ShapeModels : IDisposable
     /// <summary>Meshes drawn since the counter was last reset (for the benchmark and the status line).</summary>
     public int DrawCalls { get; set; }
 
-    public void Cube(in Matrix4x4 game, Color color) => Draw(_cube, game, color);
+    /// <summary>When set, every mesh drawn is also written here, so a benchmark can draw the same meshes straight.</summary>
+    public List<Drawn>? Recording { get; set; }
 
-    public void Sphere(in Matrix4x4 game, Color color) => Draw(_sphere, game, color);
+    /// <summary>Draws a recorded mesh again, straight through raylib.</summary>
+    public void Replay(in Drawn d)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
+        Raylib.DrawMesh(d.Mesh switch { 0 => _cube, 1 => _sphere, 2 => _cylinder, _ => _plane }, _material, d.Matrix);
+    }
 
-    public void Cylinder(in Matrix4x4 game, Color color) => Draw(_cylinder, CylinderCentre * game, color);
+    public void Cube(in Matrix4x4 game, Color color) => Draw(0, _cube, game, color);
 
-    public void Plane(in Matrix4x4 game, Color color) => Draw(_plane, game, color);
+    public void Sphere(in Matrix4x4 game, Color color) => Draw(1, _sphere, game, color);
+
+    public void Cylinder(in Matrix4x4 game, Color color) => Draw(2, _cylinder, CylinderCentre * game, color);
+
+    public void Plane(in Matrix4x4 game, Color color) => Draw(3, _plane, game, color);
 
     public void Dispose()
     {
@@ -50,10 +60,15 @@ internal sealed unsafe class ShapeModels : IDisposable
         Raylib.MemFree(_material.Maps);
     }
 
-    private void Draw(Mesh mesh, in Matrix4x4 game, Color color)
+    private void Draw(int kind, Mesh mesh, in Matrix4x4 game, Color color)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.DrawMesh(mesh, _material, RaySpace.Matrix(game));
+        var matrix = RaySpace.Matrix(game);
+        Raylib.DrawMesh(mesh, _material, matrix);
         DrawCalls++;
+        Recording?.Add(new Drawn(kind, matrix, color));
     }
+
+    /// <summary>One mesh as it went to raylib: which mesh, its matrix in raylib's space, its colour.</summary>
+    internal readonly record struct Drawn(int Mesh, Matrix4x4 Matrix, Color Color);
 }
