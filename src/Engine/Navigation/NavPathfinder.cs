@@ -13,9 +13,9 @@ internal sealed class NavPathfinder
 
     private readonly NavMesh _mesh;
     private readonly Node[] _nodes;
-    private readonly List<int> _cells = new(256);
-    private int[] _heap = new int[256];
-    private float[] _heapKey = new float[256];
+    private readonly List<int> _cells;
+    private int[] _heap;
+    private float[] _heapKey;
     private int _heapCount;
     private int _run;
 
@@ -23,6 +23,11 @@ internal sealed class NavPathfinder
     {
         _mesh = mesh;
         _nodes = new Node[mesh.CellCount];
+        // sized from the grid at bake, so the first long plans of a level do not grow the buffers mid-play
+        int open = Math.Max(256, mesh.WalkableCellCount);
+        _heap = new int[open];
+        _heapKey = new float[open];
+        _cells = new List<int>(Math.Max(256, Math.Min(mesh.CellCount, 4 * (mesh.Width + mesh.Depth))));
     }
 
     public bool Plan(Vector3 from, Vector3 to, int mask, NavMeshPath path)

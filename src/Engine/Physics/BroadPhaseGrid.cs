@@ -12,6 +12,9 @@ internal sealed class BroadPhaseGrid
     private const int BucketCount = 4096;
     private const int MaxCellsPerItem = 256;
 
+    // room for a cell's walls and covers plus a few characters passing, so walking into a new cell does not grow its list
+    private const int BucketStartCapacity = 8;
+
     private readonly List<int>[] _buckets = new List<int>[BucketCount];
     private readonly List<int> _big = [];
     private Bounds[] _bounds = new Bounds[64];
@@ -25,7 +28,7 @@ internal sealed class BroadPhaseGrid
     {
         CellSize = cellSize;
         for (int i = 0; i < BucketCount; i++)
-            _buckets[i] = [];
+            _buckets[i] = new List<int>(BucketStartCapacity);
     }
 
     public float CellSize { get; }
