@@ -22,8 +22,8 @@ internal sealed unsafe class ShapeModels : IDisposable
     public ShapeModels(Shader shader)
     {
         _cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        _sphere = Raylib.GenMeshSphere(0.5f, 14, 20);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 16);
+        _sphere = Raylib.GenMeshSphere(0.5f, 8, 12);
+        _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 12);
         _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
