@@ -8,9 +8,16 @@ namespace Heistline.Kit.Search;
 /// <summary>
 /// The level's search points, made from its covers: spots on each cover's sheltered side
 /// (one a cover's width of two units), linked along the cover, with an approach spot past
-/// an open end for searchers coming from the wrong side; grouped into blocks of nearby
-/// points. Rebuilt when covers come or go.
+/// an open end for searchers coming from the wrong side; then from the outer corners of its
+/// tall walls and props (see <see cref="CornerPointBuilder"/>). Grouped into blocks of nearby
+/// points. Built on first use, which a level makes at load with <see cref="Rebuild"/>, and
+/// again when covers come or go.
 /// </summary>
+/// <remarks>
+/// Which points must be stood on: a cover spot is cleared by seeing it, since whoever hides
+/// there is in plain view of whoever sees the spot; a corner spot only by standing on it,
+/// since what it hides lies round the corner, out of sight of the spot's watcher.
+/// </remarks>
 public sealed class SearchCache
 {
     public const float BlockThreshold = 3f;
@@ -88,8 +95,10 @@ public sealed class SearchCache
         for (int i = 0; i < _blocks.Count; i++)
             _pool.Give(_blocks[i]);
         _blocks.Clear();
+        Engine.Physics.PhysicsWorld.Of(_world).SyncTransforms();
         for (int c = 0; c < covers.Count; c++)
             AddCoverPoints(covers.GetAt(c));
+        CornerPointBuilder.Add(_world, _points);
         for (int i = 0; i < _points.Count; i++)
             Group(i);
         for (int i = 0; i < _blocks.Count; i++)
