@@ -62,6 +62,8 @@ public static class GamePlayScene
         cutSceneRig.SetActive(false);
         var cutSceneCharacter = world.CreateObject("CutScenePlayerObject");
         cutSceneCharacter.SetActive(false);
+        Cutscenes.CutSceneRig.Build(world, director, cutSceneCharacter, chapter);
+        Cutscenes.CutSceneTimelines.Fill(world, registry);
 
         var overlays = new List<GameObject>();
         var screens = GamePlayScreens.Build(world, overlays);
