@@ -25,5 +25,6 @@ public static class GameScenes
         world.Scenes.Register(Splash, SplashScene.Build);
         world.Scenes.Register(GamePlay, GamePlayScene.BuildRobbery);
         world.Scenes.Register(GamePlayPrison, GamePlayScene.BuildPrison);
+        Demo.KitYardScene.Register(world);
     }
 }
