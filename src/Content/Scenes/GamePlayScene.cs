@@ -80,6 +80,7 @@ public static class GamePlayScene
         registry.thirdPersonInput = input;
         registry.characterInventory = player.Inventory;
         registry.playerCamera = camera;
+        GamePlayTasks.Wire(world, registry, catalog, chapter, level);
     }
 
     private static void Figure(World world, Transform player)

@@ -4,6 +4,7 @@ using Heistline.Engine.Timeline;
 using Heistline.Game.Ads;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Screens;
+using Heistline.Game.Mission.Tasks;
 using Heistline.Kit.Camera;
 using Heistline.Kit.Input;
 using Heistline.Kit.Weapons;
@@ -34,6 +35,9 @@ public sealed class ReferenceManager : Component
     public GamePlayCanvasManager? gamePlayCanvasManager;
 
     public LevelControlllerScript? currentLevelController;
+
+    /// <summary>The custom-event screen's sub-screen switcher.</summary>
+    public CustomEventScreen? customEvent;
 
     /// <summary>The player's inventory, which holds the hand and bag attachment points.</summary>
     public CharacterInventory? characterInventory;

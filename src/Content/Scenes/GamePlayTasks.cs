@@ -1,0 +1,339 @@
+using System.Numerics;
+using Heistline.Content.Levels;
+using Heistline.Content.Scenes.Ui;
+using Heistline.Engine.Animation;
+using Heistline.Engine.Core;
+using Heistline.Engine.Physics;
+using Heistline.Engine.Rendering;
+using Heistline.Engine.UI;
+using Heistline.Game.Mission.Cutscenes;
+using Heistline.Game.Mission.Level;
+using Heistline.Game.Mission.State;
+using Heistline.Game.Mission.Tasks;
+using Heistline.Kit.Characters;
+using Heistline.Kit.Weapons;
+using static Heistline.Content.Scenes.Ui.UiFactory;
+
+namespace Heistline.Content.Scenes;
+
+/// <summary>
+/// Puts the mission's level, task and cut-scene components into a built gameplay scene: the
+/// custom-event screen and its sub-screens, the task buttons, the player's task handler and
+/// actions, and the played level's checkpoints, guards, walkers, manager and task slots.
+/// </summary>
+public static class GamePlayTasks
+{
+    public const string PatrolTag = "Patrol";
+    public const float TaskCameraPriority = 5f;
+    public const float FadeCoveredSeconds = 0.6f;
+
+    private static readonly string[][] RobberyIcons =
+    [
+        ["key", "hand", "check"], ["hand"], ["key", "arrow"], ["camera"], [],
+        ["money"], ["hand", "person"], ["target"], ["key", "money"], ["arrow"],
+    ];
+
+    private static readonly string[][] PrisonIcons =
+    [
+        ["hand", "hand", "hand"], ["camera"], [], [], ["task", "hand"],
+        ["key"], ["hand"], ["person", "person", "person"], ["hand"], ["task", "task", "task", "task"],
+    ];
+
+    // props a task shows later (chapter, level, slot, prop): they start hidden
+    private static readonly (Chapter Chapter, int Level, int Slot, int Prop)[] RevealedProps =
+    [
+        (Chapter.EscapeFrom, 0, 0, 0), (Chapter.EscapeFrom, 0, 0, 1), (Chapter.EscapeFrom, 0, 0, 2),
+        (Chapter.EscapeFrom, 1, 1, 0), (Chapter.EscapeFrom, 3, 4, 0), (Chapter.EscapeFrom, 7, 4, 0),
+        (Chapter.EscapeFrom, 6, 3, 0), (Chapter.EscapeFrom, 8, 5, 0), (Chapter.EscapeFrom, 9, 7, 1),
+        (Chapter.EscapeFrom, 9, 7, 2),
+    ];
+
+    /// <summary>Called once the registry knows the scene's screens, player, cameras and director.</summary>
+    public static void Wire(World world, ReferenceManager registry, LevelCatalog catalog, Chapter chapter, int level)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(catalog);
+        WireScreens(world, registry);
+        var handler = WirePlayer(world, registry);
+        var controller = registry.currentLevelController;
+        if (controller is null)
+            return;
+        var levels = chapter == Chapter.Robbery ? controller.chapter1Levels : controller.chapter2Levels;
+        var levelObject = level >= 0 && level < levels.Count ? levels[level] : null;
+        var script = levelObject ? levelObject!.GetComponent<LevelScript>() : null;
+        if (script is null)
+            return;
+        // the level object was built from this file a moment ago; a bad file left an empty level
+        if (catalog.Load((int)chapter, level).Level is not { } file)
+            return;
+        WireLevel(world, registry, file, levelObject!, script, handler, chapter, level);
+    }
+
+    private static void WireScreens(World world, ReferenceManager registry)
+    {
+        var screens = registry.gamePlayCanvasManager;
+        if (screens is null)
+            return;
+        var host = screens.screenState[(int)ScreenName.CustomEvent];
+        if (host is null)
+            return;
+        var custom = host.AddComponent<CustomEventScreen>();
+        foreach (var sub in Enum.GetValues<EventScreens>())
+            custom.allScreens.Add(host.Transform.Find(sub.ToString())?.GameObject);
+        registry.customEvent = custom;
+
+        var cut = custom.allScreens[(int)EventScreens.CutScene];
+        if (cut is not null)
+        {
+            cut.AddComponent<CutSceneEventsHandler>();
+            var skip = cut.Transform.Find("SkipButton")?.GameObject.GetComponent<Button>();
+            if (skip is not null && registry.cutScenePlayer is not null)
+                skip.Bind(registry.cutScenePlayer.GameObject, nameof(Engine.Timeline.PlayableDirector.Skip));
+        }
+
+        var task = custom.allScreens[(int)EventScreens.TaskPerform];
+        if (task is not null)
+            TaskScreen(world, task);
+
+        var fade = custom.allScreens[(int)EventScreens.FadeInFadeOut];
+        if (fade is not null)
+        {
+            fade.AddComponent<FadeInFadeOutEventListner>();
+            fade.GetComponent<UiAnimation>()?.At(FadeCoveredSeconds, nameof(FadeInFadeOutEventListner.FadeInFadeOutEvent));
+        }
+        custom.allScreens[(int)EventScreens.StateTrigger]?.AddComponent<StateTriggerEventListener>();
+    }
+
+    private static void TaskScreen(World world, GameObject task)
+    {
+        var handler = task.AddComponent<TrigeerTaskHandler>();
+        var perform = task.Transform.Find("TaskButton")?.GameObject.GetComponent<Button>()
+            ?? TaskButton(world, task.Transform, "TaskButton", "ACTION");
+        TaskIcon(world, perform);
+        perform.Bind(task, nameof(TrigeerTaskHandler.TaskPerform));
+        var pickup = TaskButton(world, task.Transform, "PickupButton", "PICK UP").Bind(task, nameof(TrigeerTaskHandler.PickBtnPress));
+        var place = TaskButton(world, task.Transform, "PlaceButton", "PLACE").Bind(task, nameof(TrigeerTaskHandler.PlaceBtnPress));
+        // the photo booth's shots come with the gym and photo mini-games
+        var photo = TaskButton(world, task.Transform, "PhotoShootButton", "PHOTO");
+        handler.customButton.AddRange([perform.GameObject, pickup.GameObject, place.GameObject, photo.GameObject]);
+        foreach (var icons in RobberyIcons)
+            handler.lImages.Add(new LevelImages { customIconImages = [.. icons] });
+        foreach (var icons in PrisonIcons)
+            handler.kImages.Add(new LevelImages { customIconImages = [.. icons] });
+        handler.resetColorScreen = UiColor.Black.WithAlpha(0f);
+        foreach (var button in handler.customButton)
+            button?.SetActive(false);
+    }
+
+    private static Button TaskButton(World world, Transform parent, string name, string label)
+    {
+        var button = Button(world, name, parent, label, BottomRight, new Vector2(230f, 230f), new Vector2(-260f, 260f), Gold.WithAlpha(0.85f), 34f);
+        button.GetComponent<Image>()!.Shape = ImageShape.Circle;
+        TaskIcon(world, button);
+        return button;
+    }
+
+    private static void TaskIcon(World world, Button button)
+    {
+        if (button.Transform.Find("Icon") is not null)
+            return;
+        var icon = Box(world, "Icon", button.Transform, Center, new Vector2(96f, 96f), new Vector2(0f, 28f), UiColor.White, ImageShape.Picture);
+        icon.Picture = "task";
+        icon.RaycastTarget = false;
+        var label = button.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        label?.RectTransform.Place(Center, Center, new Vector2(220f, 50f), new Vector2(0f, -58f));
+    }
+
+    private static TaskHandler? WirePlayer(World world, ReferenceManager registry)
+    {
+        if (registry.player is not { } player)
+            return null;
+        var inventory = registry.characterInventory;
+        if (inventory is not null)
+        {
+            inventory.rightHandPos ??= Point(world, "RightHandPos", player.Transform, new Vector3(0.3f, 1.1f, 0.35f));
+            inventory.bagPosition ??= Point(world, "BagPosition", player.Transform, new Vector3(0f, 1.2f, -0.3f));
+        }
+        player.AddComponent<TaskActionInput>();
+        return player.AddComponent<TaskHandler>();
+    }
+
+    private static GameObject Point(World world, string name, Transform parent, Vector3 local)
+    {
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = local;
+        return go;
+    }
+
+    private static void WireLevel(World world, ReferenceManager registry, LevelFile file, GameObject levelObject, LevelScript script,
+        TaskHandler? handler, Chapter chapter, int level)
+    {
+        var root = levelObject.Transform;
+        Checkpoints(world, file, script);
+        Guards(world, registry, file, root);
+        var controller = WalkerController();
+        var walkers = root.Find("Walkers");
+        foreach (var walker in file.Walkers)
+        {
+            var go = walkers?.Find(walker.Name)?.GameObject;
+            if (go is null)
+                continue;
+            var mover = go.AddComponent<WayPointMover>();
+            mover.myWayPoint = root.Find("WayPoints/" + walker.Path)?.GameObject;
+            mover.moveSpeed = walker.Speed;
+            mover.distanceTreshold = walker.Threshold;
+            mover.myAnimator = Walker(go, controller, new Vector4(0.85f, 0.8f, 0.6f, 1f));
+            script.characters.Add(mover);
+        }
+        if (file.Manager is { } bankManager && root.Find("Manager")?.GameObject is { } managerObject)
+        {
+            var manager = managerObject.AddComponent<ManagerScripts>();
+            manager.myWayPoint = root.Find("WayPoints/" + bankManager.Path)?.GameObject;
+            manager.secondCheckPoint = bankManager.SecondPath is null ? null : root.Find("WayPoints/" + bankManager.SecondPath)?.GameObject;
+            manager.moveSpeed = bankManager.Speed;
+            manager.distanceTreshold = bankManager.Threshold;
+            manager.anim = Walker(managerObject, controller, new Vector4(0.2f, 0.2f, 0.25f, 1f));
+            script.manager = manager;
+        }
+        if (script.phase1)
+            script.phase1!.SetActive(false);
+        if (handler is not null)
+            TaskSlots(file, root, handler, chapter, level);
+    }
+
+    private static void Checkpoints(World world, LevelFile file, LevelScript script)
+    {
+        for (int i = 0; i < file.Checkpoints.Count && i < script.levelCheckPoint.Count; i++)
+        {
+            var spec = file.Checkpoints[i];
+            var screen = Enum.Parse<EventScreens>(spec.Screen);
+            // a fight's phase has a checkpoint for the chain but nothing to open there
+            if (spec.Kind == LevelCheckpointKind.Trigger && screen == EventScreens.TaskPerform)
+                continue;
+            var go = script.levelCheckPoint[i];
+            go.Layer = LayerNames.IgnoreRaycast;
+            var trigger = go.AddComponent<SphereCollider>();
+            trigger.isTrigger = true;
+            trigger.radius = spec.Radius;
+            trigger.center = new Vector3(0f, 1f, 0f);
+            go.AddComponent<CheckPointTrigger>().evScreenState = screen;
+            var marker = world.CreateObject("Marker", go.Transform);
+            marker.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+            marker.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, new Vector3(spec.Radius * 2f, 0.05f, spec.Radius * 2f), new Vector4(0.95f, 0.76f, 0.3f, 1f));
+            var beam = world.CreateObject("Beam", go.Transform);
+            beam.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+            beam.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, new Vector3(0.25f, 3f, 0.25f), new Vector4(0.95f, 0.76f, 0.3f, 1f));
+        }
+    }
+
+    private static void Guards(World world, ReferenceManager registry, LevelFile file, Transform root)
+    {
+        var guards = root.Find("Guards");
+        for (int i = 0; i < file.Guards.Count; i++)
+        {
+            var spec = file.Guards[i];
+            var spot = guards?.Find("Guard_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (spot is null)
+                continue;
+            var weapon = Enum.Parse<WeaponSlot>(spec.Weapon);
+            // until the behaviour graphs arrive, guards stand their ground where the file puts them
+            var actor = CharacterFactory.Create(world, "Guard", spot.Position, spec.Yaw, side: 1, weapon, spot);
+            var figure = actor.GameObject.AddComponent<FigureRenderer>();
+            figure.ShirtColor = spec.Role == LevelGuardRole.Patrol ? new Vector4(0.15f, 0.2f, 0.5f, 1f) : new Vector4(0.35f, 0.35f, 0.38f, 1f);
+            figure.HeldItem = HeldItemOf(weapon);
+            if (spec.Role == LevelGuardRole.Patrol)
+            {
+                actor.GameObject.Tag = PatrolTag;
+                registry.patrollingOfficerAi.Add(actor.GameObject);
+            }
+            else
+            {
+                actor.GameObject.Tag = LevelScript.EnemyTag;
+            }
+        }
+    }
+
+    private static FigureRendererHeldItem HeldItemOf(WeaponSlot weapon) => weapon switch
+    {
+        WeaponSlot.Pistol or WeaponSlot.PistolWithShield => FigureRendererHeldItem.Pistol,
+        WeaponSlot.Riffle or WeaponSlot.Sniper => FigureRendererHeldItem.Rifle,
+        WeaponSlot.ShotGun => FigureRendererHeldItem.Shotgun,
+        _ => FigureRendererHeldItem.None,
+    };
+
+    private static Animator Walker(GameObject go, AnimatorController controller, Vector4 shirt)
+    {
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+        go.AddComponent<FigureRenderer>().ShirtColor = shirt;
+        return animator;
+    }
+
+    // the walkers' parameters, so a test or the renderer can read what they are doing
+    private static AnimatorController WalkerController()
+    {
+        var controller = new AnimatorController("Walker");
+        var layer = controller.AddLayer("Base");
+        var idle = layer.AddState("Idle", new AnimationClip("Idle", 1f, true, PoseMotion.Idle));
+        var walk = layer.AddState("SadWalk", new AnimationClip("SadWalk", 1f, true, PoseMotion.Walk));
+        layer.DefaultState = idle;
+        foreach (var name in (string[])["SadWalk", "Idle", "Fax", "Dead", "DoorOpen"])
+            controller.AddParameter(name, AnimatorParameterType.Bool);
+        layer.AddAnyStateTransition(walk).When("SadWalk", AnimatorConditionMode.If).Over(0.2f);
+        layer.AddAnyStateTransition(idle).When("SadWalk", AnimatorConditionMode.IfNot).Over(0.2f);
+        return controller;
+    }
+
+    private static void TaskSlots(LevelFile file, Transform root, TaskHandler handler, Chapter chapter, int level)
+    {
+        foreach (var spec in file.TaskSlots)
+        {
+            while (handler.objectToPerformAction.Count <= spec.Slot)
+                handler.objectToPerformAction.Add(new ObjectToPerformActionClass());
+            var slot = handler.objectToPerformAction[spec.Slot];
+            for (int i = 0; i < spec.Props.Count; i++)
+            {
+                var prop = FindProp(root, spec.Props[i]);
+                slot.objectsToPerformAction.Add(prop);
+                if (prop is not null && Revealed(chapter, level, spec.Slot, i))
+                    prop.SetActive(false);
+            }
+            var points = root.Find("TaskSlots/Slot_" + spec.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            for (int i = 0; i < spec.Points.Count; i++)
+                slot.positionToReset.Add(points?.Find("Point_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject);
+            foreach (var name in spec.Cameras)
+            {
+                var cam = root.Find("Cameras/" + name)?.GameObject;
+                if (cam is not null && cam.GetComponent<Camera>() is null)
+                {
+                    cam.AddComponent<Camera>().Priority = TaskCameraPriority;
+                    cam.SetActive(false);
+                }
+                slot.mySideCamera.Add(cam);
+            }
+        }
+    }
+
+    private static bool Revealed(Chapter chapter, int level, int slot, int prop)
+    {
+        foreach (var entry in RevealedProps)
+        {
+            if (entry.Chapter == chapter && entry.Level == level && entry.Slot == slot && entry.Prop == prop)
+                return true;
+        }
+        return false;
+    }
+
+    // props sit under "Props" or under their group's object
+    private static GameObject? FindProp(Transform root, string name)
+    {
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var found = root.GetChild(i).Find(name);
+            if (found is not null)
+                return found.GameObject;
+        }
+        return null;
+    }
+}

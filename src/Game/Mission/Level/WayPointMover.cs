@@ -1,0 +1,69 @@
+using Heistline.Engine.Animation;
+using Heistline.Engine.Audio;
+using Heistline.Engine.Core;
+using Heistline.Game.Mission.State;
+
+namespace Heistline.Game.Mission.Level;
+
+/// <summary>A walking character (a hostage led away): started by a task, it walks its path and counts one target at the end.</summary>
+public sealed class WayPointMover : Component
+{
+    public const float StartDelaySeconds = 1f;
+
+    public static readonly int SadWalk = Animator.StringToHash("SadWalk");
+
+    /// <summary>The path walked; its children are the waypoints in order.</summary>
+    public GameObject? myWayPoint;
+
+    public GameObject? currentWayPoint;
+
+    public float moveSpeed = 1.5f;
+
+    public float distanceTreshold = 0.3f;
+
+    public bool isCheck;
+
+    public Animator? myAnimator;
+
+    /// <summary>Walking begins a second later.</summary>
+    public void StartMoving() => Invoke(nameof(BeginWalking), StartDelaySeconds);
+
+    public void BeginWalking()
+    {
+        isCheck = true;
+        if (myAnimator)
+            myAnimator!.SetBool(SadWalk, true);
+        var source = GetComponent<AudioSource>();
+        source?.Play();
+    }
+
+    protected override void Awake()
+    {
+        currentWayPoint = WayPointRoute.Next(myWayPoint, currentWayPoint, out _);
+        if (currentWayPoint)
+            Transform.Position = currentWayPoint!.Transform.Position;
+        currentWayPoint = WayPointRoute.Next(myWayPoint, currentWayPoint, out _);
+    }
+
+    protected override void Update()
+    {
+        if (!currentWayPoint)
+            return;
+        WayPointRoute.Face(Transform, currentWayPoint!);
+        if (!isCheck)
+            return;
+        WayPointRoute.Step(Transform, currentWayPoint!, moveSpeed * World.Time.DeltaTime);
+        if (WayPointRoute.Distance(Transform, currentWayPoint!) >= distanceTreshold)
+            return;
+        currentWayPoint = WayPointRoute.Next(myWayPoint, currentWayPoint, out bool reachedEnd);
+        if (!reachedEnd)
+            return;
+        World.Log.Info("Reached");
+        // at the path's end the character leaves and counts once
+        isCheck = false;
+        GameObject.SetActive(false);
+        var level = ReferenceManager.CurrentActiveLevelScript;
+        if (level)
+            level!.CheckForLevelComplete();
+    }
+}

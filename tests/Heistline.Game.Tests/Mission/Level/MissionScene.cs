@@ -1,0 +1,98 @@
+using Heistline.Content;
+using Heistline.Engine.Core;
+using Heistline.Engine.Diagnostics;
+using Heistline.Engine.Hosting;
+using Heistline.Engine.Persistence;
+using Heistline.Engine.UI;
+using Heistline.Game.Mission.Level;
+using Heistline.Game.Mission.State;
+using Heistline.Game.Mission.Tasks;
+using Heistline.Kit.Health;
+
+namespace Heistline.Game.Tests.Mission.Level;
+
+/// <summary>The real gameplay scene of one level, stepped at 1/60 s, with helpers to skip to the moments a test is about.</summary>
+internal sealed class MissionScene
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly StringWriter _log = new();
+
+    public MissionScene(Chapter chapter, int level)
+    {
+        var log = GameLog.WithoutFile(_log);
+        World = new World(new WorldOptions { Log = log, Prefs = KeyValueStore.InMemory(log) });
+        GameStatics.Reset(World);
+        GameScenes.Register(World);
+        World.SetService(new LaunchOptions { Chapter = (int)chapter, Level = level });
+        World.Scenes.LoadNow(chapter == Chapter.Robbery ? GameScenes.GamePlay : GameScenes.GamePlayPrison);
+    }
+
+    public World World { get; }
+
+    public string LogText => _log.ToString();
+
+    public ReferenceManager Registry => ReferenceManager.Instance!;
+
+    public LevelScript Level => ReferenceManager.CurrentActiveLevelScript!;
+
+    public ScreenName Screen => Registry.gamePlayCanvasManager!.currentActiveScreen;
+
+    public GameObject Player => Registry.player!;
+
+    public TaskHandler Tasks => Player.GetComponent<TaskHandler>()!;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            World.Step(Frame);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    public bool StepUntil(Func<bool> done, float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done())
+                return true;
+            World.Step(Frame);
+        }
+        return done();
+    }
+
+    public bool IsShown(string path) => World.Find(path) is { } go && go.ActiveInHierarchy;
+
+    public string TextAt(string path) => World.Find(path)!.GetComponent<Text>()!.Value;
+
+    /// <summary>Waits for the level's opening (title card, cut-scene) to reach the objective panel.</summary>
+    public void WaitForObjective(float seconds = 60f) =>
+        Assert.True(StepUntil(() => Screen == ScreenName.Objective, seconds), "no objective panel; the screen is " + Screen);
+
+    /// <summary>Presses the shown task button of the task-perform screen, as the player's finger would.</summary>
+    public void PressTaskButton(string name)
+    {
+        var button = World.Find("Canvas/CustomEvent/TaskPerform/" + name);
+        Assert.True(button is not null && button.ActiveInHierarchy, name + " is not shown");
+        button!.GetComponent<Button>()!.Press();
+        Step();
+    }
+
+    /// <summary>Walks the player into the active checkpoint of the current phase.</summary>
+    public void EnterCheckPoint()
+    {
+        var checkpoint = Level.levelCheckPoint[Level.levelProgressPhase];
+        Assert.True(checkpoint.ActiveSelf, "the phase's checkpoint is not active");
+        Player.Transform.Position = checkpoint.Transform.Position;
+        Step(3);
+    }
+
+    public List<CharacterHealth> Guards()
+    {
+        var list = new List<CharacterHealth>();
+        Level.GameObject.GetComponentsInChildren(list, includeInactive: true);
+        list.RemoveAll(h => !h.GameObject.CompareTag(LevelScript.EnemyTag));
+        return list;
+    }
+}
