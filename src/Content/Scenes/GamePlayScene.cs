@@ -81,6 +81,7 @@ public static class GamePlayScene
         registry.characterInventory = player.Inventory;
         registry.playerCamera = camera;
         GamePlayTasks.Wire(world, registry, catalog, chapter, level);
+        GamePlayPanels.Build(world, registry, screens, chapter, level);
     }
 
     private static void Figure(World world, Transform player)

@@ -3,6 +3,8 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Timeline;
 using Heistline.Game.Ads;
 using Heistline.Game.Mission.Level;
+using Heistline.Game.Mission.Objectives;
+using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.Screens;
 using Heistline.Game.Mission.Tasks;
 using Heistline.Kit.Camera;
@@ -38,6 +40,23 @@ public sealed class ReferenceManager : Component
 
     /// <summary>The custom-event screen's sub-screen switcher.</summary>
     public CustomEventScreen? customEvent;
+
+    /// <summary>The on-screen control panel.</summary>
+    public ControlPanelEventListener? controlReference;
+
+    public ObjectivePanelEventListener? objectiveRef;
+
+    /// <summary>The typewriter that objectives and the console are typed with.</summary>
+    public Typer? typerScript;
+
+    /// <summary>The task panel: level number and kill counter.</summary>
+    public TaskPanelEventListener? taskRef;
+
+    /// <summary>The level-complete panel; the double-reward video calls it back.</summary>
+    public LevelCompleteEventListner? winPanelRef;
+
+    /// <summary>The lose panel; the skip video calls it back.</summary>
+    public LosePanelEventListner? losePanelReference;
 
     /// <summary>The player's inventory, which holds the hand and bag attachment points.</summary>
     public CharacterInventory? characterInventory;

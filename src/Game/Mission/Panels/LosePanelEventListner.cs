@@ -1,0 +1,71 @@
+using System.Globalization;
+using Heistline.Engine.Core;
+using Heistline.Game.Ads;
+using Heistline.Game.Frontend;
+using Heistline.Game.Mission.State;
+
+namespace Heistline.Game.Mission.Panels;
+
+/// <summary>The lose panel: restart, the main menu, or skip the level for a rewarded video.</summary>
+public sealed class LosePanelEventListner : Component
+{
+    /// <summary>The last level a skip is offered on; level 9 ends the chapter.</summary>
+    public const int LastSkippableLevel = 8;
+
+    public GameObject? skipButton;
+
+    /// <summary>The rewarded purpose last asked for; the rewarded-ad dispatch reads it when the video pays.</summary>
+    public string? PendingRewardedPurpose { get; private set; }
+
+    public void Home()
+    {
+        SceneLoads.Load(World, SceneLoads.MainMenu);
+        Click();
+        World.Time.TimeScale = 1f;
+    }
+
+    public void Restart()
+    {
+        SceneLoads.Load(World, SceneLoads.ChapterScene);
+        Click();
+        World.Time.TimeScale = 1f;
+    }
+
+    /// <summary>Bound to the skip button: asks for a rewarded video.</summary>
+    public void SkipReward()
+    {
+        PendingRewardedPurpose = "Skip";
+        World.Log.Info("lose panel: a rewarded video is asked for (Skip)");
+        Click();
+        World.Time.TimeScale = 1f;
+    }
+
+    /// <summary>Called when the skip video pays: the level counts as passed.</summary>
+    public void SkipBuuttonReward()
+    {
+        PrefHandler.UnlockedLevel += 1;
+        PrefHandler.SelectedLevelToPlay += 1;
+        SceneLoads.Load(World, SceneLoads.ChapterScene);
+        if (skipButton)
+            skipButton!.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        World.Time.TimeScale = 0f;
+        if (SoundManager.Instance)
+            SoundManager.Instance!.PlayLose();
+        string mode = "Mode" + ((Chapter)PrefHandler.SetCurrentMode).ToString();
+        string level = "Level" + PrefHandler.UnlockedLevel.ToString(CultureInfo.InvariantCulture);
+        AnalyticsRecorder.For(World).Progression(ProgressionStatus.Fail, mode, level, "LevelProgress");
+        ProgressionEventHandler.Event("LevelFail_" + ReferenceManager.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+        if (skipButton && ReferenceManager.CurrentLevel > LastSkippableLevel)
+            skipButton!.SetActive(false);
+    }
+
+    private static void Click()
+    {
+        if (SoundManager.Instance)
+            SoundManager.Instance!.Play(SoundName.Click);
+    }
+}

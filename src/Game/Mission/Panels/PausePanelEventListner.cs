@@ -1,0 +1,61 @@
+using Heistline.Engine.Audio;
+using Heistline.Engine.Core;
+using Heistline.Game.Ads;
+using Heistline.Game.Frontend;
+using Heistline.Game.Mission.State;
+
+namespace Heistline.Game.Mission.Panels;
+
+/// <summary>The pause panel: the game stands still and silent while it is shown.</summary>
+public sealed class PausePanelEventListner : Component
+{
+    public void OnClickResumeMenuButton()
+    {
+        World.Time.TimeScale = 1f;
+        var registry = ReferenceManager.Instance;
+        if (registry && registry!.gamePlayCanvasManager)
+            registry.gamePlayCanvasManager!.ChangeState(ScreenName.Controls);
+        Click();
+        if (registry)
+            registry!.alphaofCameraCrossAir = 1f;
+        if (AdsManager.Insatance)
+            AdsManager.Insatance!.ShowBanner();
+    }
+
+    public void OnClickRestart()
+    {
+        World.Time.TimeScale = 1f;
+        SceneLoads.Load(World, SceneLoads.ChapterScene);
+        Click();
+        if (AdsManager.Insatance)
+            AdsManager.Insatance!.HideBanner();
+    }
+
+    public void OnClickMainMenuButton()
+    {
+        World.Time.TimeScale = 1f;
+        SceneLoads.Load(World, SceneLoads.MainMenu);
+        Click();
+        if (AdsManager.Insatance)
+        {
+            AdsManager.Insatance!.HideBanner();
+            AdsManager.Insatance.ShowInterstitial();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        World.Time.TimeScale = 0f;
+        AudioListener.SetVolume(World, 0f);
+        if (ReferenceManager.Instance)
+            ReferenceManager.Instance!.alphaofCameraCrossAir = 0f;
+    }
+
+    protected override void OnDisable() => AudioListener.SetVolume(World, 1f);
+
+    private static void Click()
+    {
+        if (SoundManager.Instance)
+            SoundManager.Instance!.Play(SoundName.Click);
+    }
+}

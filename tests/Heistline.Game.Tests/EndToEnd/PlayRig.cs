@@ -1,0 +1,101 @@
+using System.Numerics;
+using Heistline.Content;
+using Heistline.Engine.Core;
+using Heistline.Engine.Diagnostics;
+using Heistline.Engine.Hosting;
+using Heistline.Engine.Persistence;
+using Heistline.Engine.UI;
+using Heistline.Game.Mission.Level;
+using Heistline.Game.Mission.State;
+
+namespace Heistline.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The real gameplay scene of a chosen level in a world with an in-memory save: steps frames
+/// at 1/60 s, clicks what the player sees, and reads screens and texts back.
+/// </summary>
+internal sealed class PlayRig
+{
+    public const float Frame = 1f / 60f;
+
+    private readonly StringWriter _log = new();
+
+    public PlayRig(Chapter chapter, int level, bool fromSplash = false)
+    {
+        var log = GameLog.WithoutFile(_log);
+        World = new World(new WorldOptions { Log = log, Prefs = KeyValueStore.InMemory(log) });
+        GameStatics.Reset(World);
+        GameScenes.Register(World);
+        World.SetService(new LaunchOptions { Chapter = (int)chapter, Level = level });
+        if (fromSplash)
+        {
+            World.Scenes.LoadNow(GameScenes.Splash);
+            Assert.True(StepUntil(() => ReferenceManager.Instance is not null, 10f), "the splash never loaded the gameplay scene");
+        }
+        else
+        {
+            World.Scenes.LoadNow(chapter == Chapter.Robbery ? GameScenes.GamePlay : GameScenes.GamePlayPrison);
+        }
+    }
+
+    public World World { get; }
+
+    public string LogText => _log.ToString();
+
+    public ReferenceManager Registry => ReferenceManager.Instance!;
+
+    public LevelScript Level => ReferenceManager.CurrentActiveLevelScript!;
+
+    public ScreenName Screen => Registry.gamePlayCanvasManager!.currentActiveScreen;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            World.Step(Frame);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+
+    /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="seconds"/> of frames; false when it never did.</summary>
+    public bool StepUntil(Func<bool> done, float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            if (done())
+                return true;
+            World.Step(Frame);
+        }
+        return done();
+    }
+
+    /// <summary>Clicks what the player sees by its text or path, with the pointer; false when nothing is there to click.</summary>
+    public bool Click(string textOrPath)
+    {
+        Step();
+        if (World.GetService<IClickTargetFinder>() is not { } finder || !finder.TryFindClickPoint(textOrPath, out Vector2 point))
+            return false;
+        World.Input.SetPointerPosition(point);
+        World.Input.SetPointerButton(true);
+        Step();
+        World.Input.SetPointerButton(false);
+        Step();
+        return true;
+    }
+
+    public bool IsShown(string path) => World.Find(path) is { } go && go.ActiveInHierarchy;
+
+    public string TextAt(string path) => World.Find(path)!.GetComponent<Text>()!.Value;
+
+    /// <summary>Waits for the objective to be typed out and presses OK; returns the objective as it stood typed.</summary>
+    public string AcceptObjective()
+    {
+        Assert.True(StepUntil(() => Screen == ScreenName.Objective, 30f), "no objective panel; screen is " + Screen);
+        // the typing starts on the panel's first frame
+        Step(2);
+        Assert.True(StepUntil(() => IsShown("Canvas/Objective/Card/OkButton"), 20f), "OK never showed");
+        string typed = Registry.objectiveRef!.myObjText!.Value;
+        Assert.True(Click("Canvas/Objective/Card/OkButton"), "OK could not be clicked");
+        return typed;
+    }
+}
