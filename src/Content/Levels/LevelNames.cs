@@ -1,26 +1,21 @@
+using Heistline.Game.Mission.State;
+
 namespace Heistline.Content.Levels;
 
 /// <summary>
 /// The names a level file may use for weapons, cut-scenes, custom-event screens and props.
-/// The weapon, cut-scene and screen lists mirror the game's enumerations in their order and
-/// give way to them once those exist.
+/// The first three are the game's own enumerations, so a file and the game never disagree.
 /// </summary>
 public static class LevelNames
 {
-    public static IReadOnlyList<string> Weapons { get; } =
-        ["NoGun", "Pistol", "Riffle", "Sniper", "ShotGun", "PistolWithShield", "Fist", "BaseBallBat"];
+    /// <summary>Weapon slots, as the game's <see cref="GunsName"/> spells them.</summary>
+    public static IReadOnlyList<string> Weapons { get; } = Enum.GetNames<GunsName>();
 
-    public static IReadOnlyList<string> CutScenes { get; } =
-    [
-        "PlayerEntry", "PrintOut", "VanEntry", "VanHeist", "VanOut", "CcTv", "VanInBankEntry",
-        "HittingManager", "KillingManager", "VaultOpening", "PoliceArrival", "Caught",
-        "EntryToPrison", "PrisonIntro", "FightScene", "EnterToHospital", "DressingWounds",
-        "EnteringIntoCell", "HideTool", "Day2Entry", "AskSupplier1", "AskSupplier2", "Kicthen",
-        "Kitchen2Hospital", "ThingsOut", "EatingPoison", "Vent", "Boat",
-    ];
+    /// <summary>Cut-scenes, as the game's <see cref="CutSceneEnum"/> spells them.</summary>
+    public static IReadOnlyList<string> CutScenes { get; } = Enum.GetNames<CutSceneEnum>();
 
-    public static IReadOnlyList<string> EventScreens { get; } =
-        ["CutScene", "Hacking", "TaskPerform", "GymTraining", "FadeInFadeOut", "StateTrigger"];
+    /// <summary>Custom-event sub-screens, as the game's <see cref="Game.Mission.State.EventScreens"/> spells them.</summary>
+    public static IReadOnlyList<string> EventScreens { get; } = Enum.GetNames<Game.Mission.State.EventScreens>();
 
     /// <summary>Things placed in a level; the geometry builder gives each a size and a colour.</summary>
     public static IReadOnlyList<string> PropKinds { get; } =
