@@ -66,7 +66,10 @@ public static class GamePlayTasks
             return;
         // the level object was built from this file a moment ago; a bad file left an empty level
         if (catalog.Load((int)chapter, level).Level is not { } file)
+        {
+            script.isPlayable = false;
             return;
+        }
         WireLevel(world, registry, file, levelObject!, script, handler, chapter, level);
     }
 

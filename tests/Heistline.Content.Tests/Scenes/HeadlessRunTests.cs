@@ -21,7 +21,8 @@ public sealed class HeadlessRunTests
                 Scene = scene,
                 Chapter = chapter,
                 Level = level,
-                Frames = 600,
+                // the title card lasts three seconds; the level's opening follows it
+                Frames = 120,
                 DataDirectory = dir,
                 ReportPath = Path.Combine(dir, "report.json"),
             };

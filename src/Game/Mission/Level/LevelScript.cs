@@ -53,6 +53,9 @@ public sealed class LevelScript : Component
     /// <summary>Walking characters a task starts.</summary>
     public List<WayPointMover> characters = [];
 
+    /// <summary>False for a level whose file could not be loaded: its title card, which names the fault, stays up.</summary>
+    public bool isPlayable = true;
+
     private bool _won;
     private bool _failed;
     private Action<CharacterHealth>? _onDied;
@@ -78,6 +81,9 @@ public sealed class LevelScript : Component
     /// <summary>Starts the level's own script once its title card has been shown.</summary>
     public void Init()
     {
+        World.Log.Info("level script started: " + Name);
+        if (!isPlayable)
+            return;
         if (ReferenceManager.CurrentChapter == Chapter.Robbery)
         {
             Chapter1Task();
