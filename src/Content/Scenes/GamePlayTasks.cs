@@ -6,6 +6,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.UI;
+using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Cutscenes;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
@@ -159,6 +160,8 @@ public static class GamePlayTasks
             inventory.bagPosition ??= Point(world, "BagPosition", player.Transform, new Vector3(0f, 1.2f, -0.3f));
         }
         player.AddComponent<TaskActionInput>();
+        var skin = player.AddComponent<PlayerSkinHandler>();
+        skin.playerMeshRenderer = player.Transform.Find("Figure")?.GameObject.GetComponent<ShapeRenderer>();
         return player.AddComponent<TaskHandler>();
     }
 
