@@ -9,6 +9,10 @@ public sealed class PlayerDeathListener : Component, IHealthListener
 {
     public void OnDead()
     {
+        // a level already won stays won; a failure already shown is not shown twice
+        var level = ReferenceManager.CurrentActiveLevelScript;
+        if (level && !level!.RecordFailure())
+            return;
         if (ReferenceManager.Instance && ReferenceManager.Instance!.gamePlayCanvasManager)
             ReferenceManager.Instance.gamePlayCanvasManager!.ChangeState(ScreenName.LoseImage);
     }
