@@ -7,7 +7,7 @@ using Color = Raylib_cs.Color;
 namespace Heistline.Desktop;
 
 /// <summary>
-/// Builds a figure from unit meshes, joint by joint, in the game's space: pelvis and legs
+/// Builds a figure from unit shapes, joint by joint, in the game's space: pelvis and legs
 /// from the hips, spine, head and arms above, the held item in the right hand. The legs keep
 /// the lower foot on the floor whatever the pose.
 /// </summary>
@@ -26,11 +26,11 @@ internal sealed class FigurePainter
     private static readonly Color Cardboard = new(170, 130, 80, 255);
     private static readonly Color Eyes = new(25, 22, 20, 255);
 
-    private readonly ShapeModels _models;
+    private readonly ShapeBatch _models;
     private readonly MotionSample[] _motions = new MotionSample[Animator.MaxMotions];
     private FigurePose _pose;
 
-    public FigurePainter(ShapeModels models) => _models = models;
+    public FigurePainter(ShapeBatch models) => _models = models;
 
     public void Draw(FigureRenderer figure)
     {
@@ -81,7 +81,7 @@ internal sealed class FigurePainter
         _models.Cube(Matrix4x4.CreateScale(0.36f, 0.22f, 0.2f) * Matrix4x4.CreateTranslation(0f, 0.11f, 0f) * spine, shirt);
         _models.Cube(Matrix4x4.CreateScale(0.42f + 0.01f * breath, 0.28f + 0.008f * breath, 0.23f + 0.012f * breath)
             * Matrix4x4.CreateTranslation(0f, 0.34f, 0f) * spine, shirt);
-        _models.Cylinder(Matrix4x4.CreateScale(0.1f, 0.08f, 0.1f) * Matrix4x4.CreateTranslation(0f, 0.51f, 0f) * spine, skin);
+        _models.Tube(Matrix4x4.CreateScale(0.1f, 0.08f, 0.1f) * Matrix4x4.CreateTranslation(0f, 0.51f, 0f) * spine, skin);
 
         var head = Matrix4x4.CreateRotationX(p[FigurePose.HeadPitch]) * Matrix4x4.CreateRotationY(p[FigurePose.HeadYaw])
             * Matrix4x4.CreateTranslation(0f, 0.54f, 0f) * spine;
@@ -101,9 +101,9 @@ internal sealed class FigurePainter
     private void Leg(in Matrix4x4 pelvis, float side, float outward, float hip, float knee, Color trousers, Color shoes)
     {
         var leg = Matrix4x4.CreateRotationX(-hip) * Matrix4x4.CreateRotationZ(outward) * Matrix4x4.CreateTranslation(side, 0f, 0f) * pelvis;
-        _models.Cylinder(Matrix4x4.CreateScale(0.16f, Thigh + 0.04f, 0.16f) * Matrix4x4.CreateTranslation(0f, -Thigh * 0.5f, 0f) * leg, trousers);
+        _models.Tube(Matrix4x4.CreateScale(0.16f, Thigh + 0.04f, 0.16f) * Matrix4x4.CreateTranslation(0f, -Thigh * 0.5f, 0f) * leg, trousers);
         var shin = Matrix4x4.CreateRotationX(knee) * Matrix4x4.CreateTranslation(0f, -Thigh, 0f) * leg;
-        _models.Cylinder(Matrix4x4.CreateScale(0.125f, Shin, 0.125f) * Matrix4x4.CreateTranslation(0f, -Shin * 0.5f, 0f) * shin, trousers);
+        _models.Tube(Matrix4x4.CreateScale(0.125f, Shin, 0.125f) * Matrix4x4.CreateTranslation(0f, -Shin * 0.5f, 0f) * shin, trousers);
         // the foot stays level with the body, whatever the knee does
         var foot = Matrix4x4.CreateRotationX(hip - knee) * Matrix4x4.CreateTranslation(0f, -Shin, 0f) * shin;
         _models.Cube(Matrix4x4.CreateScale(0.12f, Ankle, 0.26f) * Matrix4x4.CreateTranslation(0f, -Ankle * 0.5f, 0.05f) * foot, shoes);
@@ -113,9 +113,9 @@ internal sealed class FigurePainter
     {
         var arm = Matrix4x4.CreateRotationZ(outward) * Matrix4x4.CreateRotationX(-pitch) * Matrix4x4.CreateTranslation(side, 0.44f, 0f) * spine;
         _models.Sphere(Matrix4x4.CreateScale(0.13f) * arm, sleeve);
-        _models.Cylinder(Matrix4x4.CreateScale(0.11f, UpperArm, 0.11f) * Matrix4x4.CreateTranslation(0f, -UpperArm * 0.5f, 0f) * arm, sleeve);
+        _models.Tube(Matrix4x4.CreateScale(0.11f, UpperArm, 0.11f) * Matrix4x4.CreateTranslation(0f, -UpperArm * 0.5f, 0f) * arm, sleeve);
         var fore = Matrix4x4.CreateRotationX(-elbow) * Matrix4x4.CreateTranslation(0f, -UpperArm, 0f) * arm;
-        _models.Cylinder(Matrix4x4.CreateScale(0.085f, Forearm, 0.085f) * Matrix4x4.CreateTranslation(0f, -Forearm * 0.5f, 0f) * fore, skin);
+        _models.Tube(Matrix4x4.CreateScale(0.085f, Forearm, 0.085f) * Matrix4x4.CreateTranslation(0f, -Forearm * 0.5f, 0f) * fore, skin);
         var hand = Matrix4x4.CreateTranslation(0f, -Forearm - 0.04f, 0f) * fore;
         _models.Sphere(Matrix4x4.CreateScale(0.095f, 0.11f, 0.095f) * hand, skin);
         return hand;

@@ -31,7 +31,7 @@ internal sealed class FramePainter
 
     public void Draw(World world, bool status)
     {
-        _scene.Models.DrawCalls = 0;
+        _scene.Batch.Shapes = 0;
         _scene.Draw(world);
         MarkerPainter.Draw(world);
         _ui.Draw(world);

@@ -3,31 +3,34 @@ using Raylib_cs;
 
 namespace Heistline.Desktop;
 
-/// <summary>The world's one lit material: a sun, an ambient term and distance fog.</summary>
+/// <summary>The world's one lit material for the shape batch: a sun, an ambient term and distance fog.</summary>
 internal sealed class LitShader : IDisposable
 {
+    // vertices come in world space from the batch, so the model matrices are not needed
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // a zero normal marks a glowing effect: its colour is shown as it is, only fogged
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -37,12 +40,16 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float lambert = max(dot(n, -lightDir), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * lambert);
+            float len = length(fragNormal);
+            vec3 lit = fragColor.rgb;
+            if (len > 0.5)
+            {
+                float lambert = max(dot(fragNormal / len, -lightDir), 0.0);
+                lit = fragColor.rgb * (ambientColor + lightColor * lambert);
+            }
             float d = length(viewPos - fragPosition) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
         }
         """;
 

@@ -23,20 +23,22 @@ internal sealed class SceneRenderer : IDisposable
     private const float ShadowReach = 12f;
 
     private readonly LitShader _shader;
-    private readonly ShapeModels _models;
+    private readonly ShapeBatch _batch;
     private readonly FigurePainter _figures;
     private readonly List<Vector4> _shadows = new(64);
 
     public SceneRenderer()
     {
         _shader = new LitShader();
-        _models = new ShapeModels(_shader.Shader);
-        _figures = new FigurePainter(_models);
+        _batch = new ShapeBatch(_shader.Shader);
+        _figures = new FigurePainter(_batch);
     }
 
     public bool ShaderIsValid => _shader.IsValid;
 
-    public ShapeModels Models => _models;
+    public ShapeBatch Batch => _batch;
+
+    public Shader Shader => _shader.Shader;
 
     /// <summary>The camera the last frame was drawn with, in Raylib's space (for screen-space markers).</summary>
     public Camera3D View { get; private set; }
@@ -62,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
             background = DefaultBackground;
         }
         View = view;
+        _batch.SetView(RaySpace.Point(view.Position), view.FovY, Raylib.GetScreenHeight());
 
         var light = DirectionalLight.Active(world);
         var lightDirection = light is not null ? light.Direction : DefaultLightDirection;
@@ -74,6 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetFrame(RaySpace.Direction(lightDirection), lightColor, ambient, fogColor, fogDensity, view.Position);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
+        Rlgl.EnableBackfaceCulling();
         _shadows.Clear();
         var physics = world.GetService<PhysicsWorld>();
         var shapes = ShapeRendererSet.For(world);
@@ -91,12 +95,13 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         DrawShadows();
+        _batch.DrawAll();
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
-        _models.Dispose();
+        _batch.Dispose();
         _shader.Dispose();
     }
 
@@ -114,16 +119,16 @@ internal sealed class SceneRenderer : IDisposable
         switch (shape.Shape)
         {
             case ShapeKind.Box:
-                _models.Cube(Matrix4x4.CreateScale(size * scale) * placed, color);
+                _batch.Cube(Matrix4x4.CreateScale(size * scale) * placed, color);
                 break;
             case ShapeKind.Sphere:
-                _models.Sphere(Matrix4x4.CreateScale(size * scale) * placed, color);
+                _batch.Sphere(Matrix4x4.CreateScale(size * scale) * placed, color);
                 break;
             case ShapeKind.Cylinder:
-                _models.Cylinder(Matrix4x4.CreateScale(size * scale) * placed, color);
+                _batch.Cylinder(Matrix4x4.CreateScale(size * scale) * placed, color);
                 break;
             case ShapeKind.Plane:
-                _models.Plane(Matrix4x4.CreateScale(size.X * scale.X, 1f, size.Z * scale.Z) * placed, color);
+                _batch.Plane(Matrix4x4.CreateScale(size.X * scale.X, 1f, size.Z * scale.Z) * placed, color);
                 break;
             case ShapeKind.Capsule:
                 var s = size * scale;
@@ -131,9 +136,9 @@ internal sealed class SceneRenderer : IDisposable
                 float height = MathF.Max(MathF.Abs(s.Y), width);
                 float middle = height - width;
                 if (middle > 1e-4f)
-                    _models.Cylinder(Matrix4x4.CreateScale(width, middle, width) * placed, color);
-                _models.Sphere(Matrix4x4.CreateScale(width) * Matrix4x4.CreateTranslation(0f, middle * 0.5f, 0f) * placed, color);
-                _models.Sphere(Matrix4x4.CreateScale(width) * Matrix4x4.CreateTranslation(0f, -middle * 0.5f, 0f) * placed, color);
+                    _batch.Cylinder(Matrix4x4.CreateScale(width, middle, width) * placed, color);
+                _batch.Sphere(Matrix4x4.CreateScale(width) * Matrix4x4.CreateTranslation(0f, middle * 0.5f, 0f) * placed, color);
+                _batch.Sphere(Matrix4x4.CreateScale(width) * Matrix4x4.CreateTranslation(0f, -middle * 0.5f, 0f) * placed, color);
                 break;
         }
 
@@ -147,19 +152,19 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Dark discs laid on the floor after everything solid, without writing depth, so nothing is cut by them.</summary>
+    /// <summary>Dark discs laid on the floor on the see-through layer, drawn without writing depth, so nothing is cut by them.</summary>
     private void DrawShadows()
     {
         if (_shadows.Count == 0)
             return;
-        Rlgl.DisableDepthMask();
+        _batch.Overlay = true;
         for (int i = 0; i < _shadows.Count; i++)
         {
             var s = _shadows[i];
             var at = Matrix4x4.CreateTranslation(s.X, s.Y + 0.012f, s.Z);
-            _models.Cylinder(Matrix4x4.CreateScale(s.W * 2f, 0.002f, s.W * 2f) * at, ShadowOuter);
-            _models.Cylinder(Matrix4x4.CreateScale(s.W * 1.4f, 0.002f, s.W * 1.4f) * Matrix4x4.CreateTranslation(0f, 0.001f, 0f) * at, ShadowInner);
+            _batch.Disc(Matrix4x4.CreateScale(s.W * 2f, 1f, s.W * 2f) * at, ShadowOuter);
+            _batch.Disc(Matrix4x4.CreateScale(s.W * 1.4f, 1f, s.W * 1.4f) * Matrix4x4.CreateTranslation(0f, 0.001f, 0f) * at, ShadowInner);
         }
-        Rlgl.EnableDepthMask();
+        _batch.Overlay = false;
     }
 }

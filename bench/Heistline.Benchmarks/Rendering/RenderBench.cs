@@ -12,7 +12,8 @@ namespace Heistline.Benchmarks.Rendering;
 
 /// <summary>
 /// A 1280x720 window showing 300 lit boxes, 40 walking figures and the full widget panel, drawn
-/// by the renderer, and the same meshes, boxes and texts drawn straight through raylib.
+/// by the renderer, and the same shapes, boxes and texts drawn straight through raylib's own
+/// immediate primitives (DrawCube, DrawSphereEx, DrawCylinder under the matrix stack).
 /// </summary>
 internal sealed class RenderBench : IDisposable
 {
@@ -24,7 +25,7 @@ internal sealed class RenderBench : IDisposable
     private readonly SceneRenderer _scene;
     private readonly TextRenderer _text;
     private readonly FramePainter _frame;
-    private readonly List<ShapeModels.Drawn> _meshes = new(4096);
+    private readonly List<ShapeBatch.Drawn> _shapes = new(4096);
     private readonly List<(Rectangle Box, Color Color)> _rects = new(256);
     private readonly List<(string Text, Vector2 At, float Size, Color Color)> _texts = new(128);
     private Camera3D _view;
@@ -49,7 +50,7 @@ internal sealed class RenderBench : IDisposable
         Record();
     }
 
-    public int MeshCount => _meshes.Count;
+    public int ShapeCount => _shapes.Count;
 
     public int UiItems => _rects.Count + _texts.Count;
 
@@ -71,14 +72,16 @@ internal sealed class RenderBench : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>The same meshes (recorded matrices), the same boxes and the same texts, straight through raylib.</summary>
+    /// <summary>The same shapes (recorded matrices), the same boxes and the same texts, straight through raylib.</summary>
     public void DirectFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(140, 153, 173, 255));
         Raylib.BeginMode3D(_view);
-        for (int i = 0; i < _meshes.Count; i++)
-            _scene.Models.Replay(_meshes[i]);
+        Raylib.BeginShaderMode(_scene.Shader);
+        for (int i = 0; i < _shapes.Count; i++)
+            Replay(_shapes[i]);
+        Raylib.EndShaderMode();
         Raylib.EndMode3D();
         for (int i = 0; i < _rects.Count; i++)
             Raylib.DrawRectangleRounded(_rects[i].Box, 0.2f, 8, _rects[i].Color);
@@ -99,9 +102,9 @@ internal sealed class RenderBench : IDisposable
 
     private void Record()
     {
-        _scene.Models.Recording = _meshes;
+        _scene.Batch.Recording = _shapes;
         RendererDrawOnly();
-        _scene.Models.Recording = null;
+        _scene.Batch.Recording = null;
         _view = _scene.View;
         var items = UiSystem.For(_world).DrawList;
         for (int i = 0; i < items.Length; i++)
@@ -118,6 +121,31 @@ internal sealed class RenderBench : IDisposable
                 _rects.Add((new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height), c));
             }
         }
+    }
+
+    private static void Replay(in ShapeBatch.Drawn d)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(RaySpace.Matrix(d.Matrix));
+        switch (d.Kind)
+        {
+            case ShapeBatch.ShapeKindIndex.Cube:
+                Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, d.Color);
+                break;
+            case ShapeBatch.ShapeKindIndex.Sphere:
+                Raylib.DrawSphereEx(Vector3.Zero, 0.5f, 8, 12, d.Color);
+                break;
+            case ShapeBatch.ShapeKindIndex.Cylinder:
+                Raylib.DrawCylinder(new Vector3(0f, -0.5f, 0f), 0.5f, 0.5f, 1f, 12, d.Color);
+                break;
+            case ShapeBatch.ShapeKindIndex.Plane:
+                Raylib.DrawPlane(Vector3.Zero, Vector2.One, d.Color);
+                break;
+            default:
+                Raylib.DrawCylinder(Vector3.Zero, 0.5f, 0.5f, 0.001f, 20, d.Color);
+                break;
+        }
+        Rlgl.PopMatrix();
     }
 
     private static void Build(World world)
