@@ -162,6 +162,9 @@ public static class GamePlayTasks
         player.AddComponent<TaskActionInput>();
         var skin = player.AddComponent<PlayerSkinHandler>();
         skin.playerMeshRenderer = player.Transform.Find("Figure")?.GameObject.GetComponent<ShapeRenderer>();
+        skin.playerFigure = player.GetComponent<FigureRenderer>();
+        if (skin.playerFigure is not null)
+            skin.skins[0] = skin.playerFigure.ShirtColor;
         return player.AddComponent<TaskHandler>();
     }
 
@@ -245,7 +248,7 @@ public static class GamePlayTasks
             var weapon = Enum.Parse<WeaponSlot>(spec.Weapon);
             // until the behaviour graphs arrive, guards stand their ground where the file puts them
             var actor = CharacterFactory.Create(world, "Guard", spot.Position, spec.Yaw, side: 1, weapon, spot);
-            var figure = actor.GameObject.AddComponent<FigureRenderer>();
+            var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
             figure.ShirtColor = spec.Role == LevelGuardRole.Patrol ? new Vector4(0.15f, 0.2f, 0.5f, 1f) : new Vector4(0.35f, 0.35f, 0.38f, 1f);
             figure.HeldItem = HeldItemOf(weapon);
             if (spec.Role == LevelGuardRole.Patrol)
@@ -272,7 +275,7 @@ public static class GamePlayTasks
     {
         var animator = go.AddComponent<Animator>();
         animator.Controller = controller;
-        go.AddComponent<FigureRenderer>().ShirtColor = shirt;
+        (go.GetComponent<FigureRenderer>() ?? go.AddComponent<FigureRenderer>()).ShirtColor = shirt;
         return animator;
     }
 

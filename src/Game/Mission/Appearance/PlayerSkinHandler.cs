@@ -32,6 +32,9 @@ public sealed class PlayerSkinHandler : Component
 
     public ShapeRenderer? playerMeshRenderer;
 
+    /// <summary>The articulated figure, where the player is drawn as one: a skin is its shirt colour.</summary>
+    public FigureRenderer? playerFigure;
+
     public ShapeRenderer? playerHeadRenderer;
 
     public ShapeRenderer? playerHandRenderer;
@@ -82,6 +85,8 @@ public sealed class PlayerSkinHandler : Component
     {
         currentSkin = name;
         Paint(playerMeshRenderer, color);
+        if (playerFigure is not null)
+            playerFigure.ShirtColor = color;
     }
 
     private static void Paint(ShapeRenderer? renderer, Vector4 color)
