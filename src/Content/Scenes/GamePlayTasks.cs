@@ -202,7 +202,7 @@ public static class GamePlayTasks
             manager.secondCheckPoint = bankManager.SecondPath is null ? null : root.Find("WayPoints/" + bankManager.SecondPath)?.GameObject;
             manager.moveSpeed = bankManager.Speed;
             manager.distanceTreshold = bankManager.Threshold;
-            manager.anim = Walker(managerObject, controller, new Vector4(0.2f, 0.2f, 0.25f, 1f));
+            manager.anim = Walker(managerObject, ManagerController(), new Vector4(0.2f, 0.2f, 0.25f, 1f));
             script.manager = manager;
         }
         if (script.phase1)
@@ -290,7 +290,20 @@ public static class GamePlayTasks
         foreach (var name in (string[])["SadWalk", "Idle", "Fax", "Dead", "DoorOpen"])
             controller.AddParameter(name, AnimatorParameterType.Bool);
         layer.AddAnyStateTransition(walk).When("SadWalk", AnimatorConditionMode.If).Over(0.2f);
-        layer.AddAnyStateTransition(idle).When("SadWalk", AnimatorConditionMode.IfNot).Over(0.2f);
+        layer.AddAnyStateTransition(idle).When("SadWalk", AnimatorConditionMode.IfNot).When("Fax", AnimatorConditionMode.IfNot).Over(0.2f);
+        return controller;
+    }
+
+    // at the fax the manager's animation tells the level he can be reached (the content's CheckPointOn)
+    private static AnimatorController ManagerController()
+    {
+        var controller = WalkerController();
+        var layer = controller.Layers[0];
+        var fax = layer.AddState("Fax", new AnimationClip("Fax", 2f, false, PoseMotion.Idle)
+        {
+            Events = [new AnimationEvent(1f, nameof(ManagerScripts.CheckPointOn))],
+        });
+        layer.AddAnyStateTransition(fax).When("Fax", AnimatorConditionMode.If).Over(0.2f);
         return controller;
     }
 
