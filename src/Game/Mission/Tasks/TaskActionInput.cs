@@ -26,6 +26,9 @@ public sealed class TaskActionInput : Component
     private bool _busy;
     private bool _placing;
 
+    // a press during an action (the next checkpoint reached before the last action ended) waits for its end
+    private int _queued = -1;
+
     /// <summary>Whether an action is between its start and its end.</summary>
     public bool IsBusy => _busy;
 
@@ -49,6 +52,11 @@ public sealed class TaskActionInput : Component
     {
         _busy = false;
         GameObject.SendMessage(nameof(TaskHandler.Reset));
+        if (_queued < 0)
+            return;
+        bool place = _queued == 1;
+        _queued = -1;
+        Begin(place);
     }
 
     protected override void Update()
@@ -58,12 +66,18 @@ public sealed class TaskActionInput : Component
         {
             // the on-screen button held the virtual one down; one press is one action
             input.SetButton(pickButton, false);
-            Begin(place: false);
+            Press(place: false);
         }
         if (input.GetButtonDown(placeButton))
         {
             input.SetButton(placeButton, false);
-            Begin(place: true);
+            Press(place: true);
         }
+    }
+
+    private void Press(bool place)
+    {
+        if (!Begin(place))
+            _queued = place ? 1 : 0;
     }
 }
