@@ -1,8 +1,10 @@
 using Heistline.Content.Cutscenes;
 using Heistline.Content.Levels;
+using Heistline.Content.Scenes;
 using Heistline.Content.Tests.Scenes;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.Timeline;
+using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
 
 namespace Heistline.Content.Tests.Cutscenes;
@@ -75,11 +77,17 @@ public sealed class CutSceneTimelineLintTests
         rig.World.Scenes.LoadNow(chapter == 0 ? "GamePlay" : "GamePlayPrison");
         rig.Step();
         var registry = ReferenceManager.Instance!;
-        // as the level script shows a cut-scene: the custom-event screen on its cut-scene sub-screen
         var subScreen = ObjectPaths.Resolve(rig.World, CutSceneTimelines.HandBackPath)!;
-        subScreen.Transform.Parent!.GameObject.SetActive(true);
-        subScreen.SetActive(true);
-        registry.PlayCutScene(cut);
+        // the level's own opening runs first (its title card, then its script), and a cut-scene it
+        // opens with is let run out, so the opening cannot restart the cut-scene played here
+        rig.StepSeconds(GamePlayScreens.IntroCardSeconds + 0.1f);
+        for (int frame = 0; frame < 60 * 15 && subScreen.ActiveInHierarchy; frame++)
+            rig.Step();
+        Assert.False(subScreen.ActiveInHierarchy);
+
+        // as the level script shows a cut-scene: the custom-event screen, its cut-scene sub-screen, the timeline
+        MissionRig.ShowCutScene(cut);
+        Assert.True(subScreen.ActiveInHierarchy);
         float duration = registry.timelineAsset[(int)cut]!.Duration;
 
         rig.StepSeconds(duration * 0.5f);
