@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.Input;
 using Raylib_cs;
@@ -34,6 +35,7 @@ internal sealed class DesktopInput
     ];
 
     private bool _hadFocus = true;
+    private bool _pointerKnown;
 
     public void Feed(World world)
     {
@@ -43,9 +45,13 @@ internal sealed class DesktopInput
             if (_hadFocus)
                 input.ReleaseAll();
             _hadFocus = false;
+            _pointerKnown = false;
             return;
         }
         _hadFocus = true;
+        // until the pointer has been seen in the window, its first report jumps from the corner (or from where it left)
+        bool settled = _pointerKnown;
+        _pointerKnown = Raylib.GetMousePosition() != Vector2.Zero;
 
         for (int i = 0; i < Keys.Length; i++)
             input.SetKey(Keys[i].Name, Raylib.IsKeyDown(Keys[i].Key));
@@ -55,7 +61,7 @@ internal sealed class DesktopInput
         float vertical = Held(KeyboardKey.W) || Held(KeyboardKey.Up) ? 1f : 0f;
         vertical -= Held(KeyboardKey.S) || Held(KeyboardKey.Down) ? 1f : 0f;
 
-        var mouse = Raylib.GetMouseDelta();
+        var mouse = settled ? Raylib.GetMouseDelta() : Vector2.Zero;
         float lookX = mouse.X * MouseSensitivity;
         float lookY = -mouse.Y * MouseSensitivity;
 

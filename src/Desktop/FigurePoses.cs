@@ -28,7 +28,8 @@ internal static class FigurePoses
             for (; j < motions.Length && motions[j].Layer == index; j++)
             {
                 var m = motions[j];
-                if (m.Weight <= 0f)
+                // on a higher layer the rest motion means "nothing of its own": the layers below show through
+                if (m.Weight <= 0f || (index > 0 && m.Motion == PoseMotion.Rest))
                     continue;
                 Evaluate(m.Motion, m.NormalizedTime, ref one);
                 for (int c = 0; c < FigurePose.Count; c++)
@@ -56,7 +57,8 @@ internal static class FigurePoses
     }
 
     public static bool IsUpperBody(PoseMotion motion) => motion is PoseMotion.Aim or PoseMotion.FireRecoil or PoseMotion.Reload
-        or PoseMotion.Throw or PoseMotion.Punch or PoseMotion.Block or PoseMotion.HandsUp or PoseMotion.Carrying or PoseMotion.Boxing;
+        or PoseMotion.Throw or PoseMotion.Punch or PoseMotion.Block or PoseMotion.HandsUp or PoseMotion.Carrying or PoseMotion.Boxing
+        or PoseMotion.HitReaction;
 
     public static void Evaluate(PoseMotion motion, float t, ref FigurePose p)
     {

@@ -8,7 +8,7 @@ using EngineCamera = Heistline.Engine.Rendering.Camera;
 
 namespace Heistline.Desktop;
 
-/// <summary>Draws the world's shapes and figures through the active camera with the lit shader, then their floor shadows.</summary>
+/// <summary>Draws the world's shapes and figures through the active camera with the lit shader, then their floor shadows and the weapon effects.</summary>
 internal sealed class SceneRenderer : IDisposable
 {
     // the view used while a scene has no camera: behind and above the origin, looking ahead
@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly ShapeBatch _batch;
     private readonly FigurePainter _figures;
+    private readonly EffectPainter _effects = new();
     private readonly List<Vector4> _shadows = new(64);
 
     public SceneRenderer()
@@ -95,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         DrawShadows();
+        _effects.Draw(world, _batch, RaySpace.Point(view.Position));
         _batch.DrawAll();
         Raylib.EndMode3D();
     }

@@ -89,21 +89,60 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// <summary>A disc of diameter 1 facing up.</summary>
     public void Disc(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Disc, _disc, game, color);
 
-    /// <summary>A flat glowing quad between four corners (game space) on the see-through layer, seen from both sides.</summary>
-    public void GlowQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    /// <summary>
+    /// A flat glowing quad on the see-through layer, seen from both sides: corners a, b, c, d in
+    /// order around it (game space), a and b coloured <paramref name="near"/>, c and d <paramref name="far"/>.
+    /// </summary>
+    public void GlowQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color near, Color far)
     {
         var s = _overlay;
         if (!s.HasRoom(4, 12))
             s.Draw(_material);
-        uint packed = Pack(color);
-        int i = s.Put(a, Vector3.Zero, packed);
-        s.Put(b, Vector3.Zero, packed);
-        s.Put(c, Vector3.Zero, packed);
-        s.Put(d, Vector3.Zero, packed);
+        uint first = Pack(near), second = Pack(far);
+        int i = s.Put(a, Vector3.Zero, first);
+        s.Put(b, Vector3.Zero, first);
+        s.Put(c, Vector3.Zero, second);
+        s.Put(d, Vector3.Zero, second);
         s.Triangle(i, i + 1, i + 2);
         s.Triangle(i, i + 2, i + 3);
         s.Triangle(i, i + 2, i + 1);
         s.Triangle(i, i + 3, i + 2);
+    }
+
+    /// <summary>
+    /// A soft glowing star on the see-through layer, seen from both sides: <paramref name="core"/> at the centre
+    /// fading to <paramref name="rim"/> at its tips; <paramref name="u"/> and <paramref name="v"/> span its plane
+    /// (their lengths are its radius), its notches reach <paramref name="notch"/> of the way out.
+    /// </summary>
+    public void GlowStar(Vector3 centre, Vector3 u, Vector3 v, int points, float notch, Color core, Color rim)
+    {
+        int ring = Math.Clamp(points, 2, 16) * 2;
+        var s = _overlay;
+        if (!s.HasRoom(ring + 1, ring * 6))
+            s.Draw(_material);
+        uint inner = Pack(core), outer = Pack(rim);
+        int c = s.Put(centre, Vector3.Zero, inner);
+        for (int k = 0; k < ring; k++)
+        {
+            float a = MathF.Tau * k / ring;
+            float r = (k & 1) == 0 ? 1f : notch;
+            s.Put(centre + (u * MathF.Cos(a) + v * MathF.Sin(a)) * r, Vector3.Zero, outer);
+        }
+        for (int k = 0; k < ring; k++)
+        {
+            int p = c + 1 + k, q = c + 1 + (k + 1) % ring;
+            s.Triangle(c, p, q);
+            s.Triangle(c, q, p);
+        }
+    }
+
+    /// <summary>A glowing, unshaded sphere on the see-through layer (a fireball).</summary>
+    public void GlowSphere(in Matrix4x4 game, Color color)
+    {
+        var into = _into;
+        _into = _overlay;
+        Emit(ShapeKindIndex.Sphere, _sphere, game, color, glow: true);
+        _into = into;
     }
 
     /// <summary>Sends the solids, then the see-through layer; call inside the 3D pass.</summary>
@@ -124,7 +163,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     private static uint Pack(Color c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
 
-    private void Emit(ShapeKindIndex kind, UnitShape shape, in Matrix4x4 game, Color color)
+    private void Emit(ShapeKindIndex kind, UnitShape shape, in Matrix4x4 game, Color color, bool glow = false)
     {
         Shapes++;
         Recording?.Add(new Drawn(kind, game, color));
@@ -148,7 +187,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         int first = -1;
         for (int v = 0; v < positions.Length; v++)
         {
-            var n = Vector3.Normalize(Vector3.TransformNormal(normals[v], normalMatrix));
+            var n = glow ? Vector3.Zero : Vector3.Normalize(Vector3.TransformNormal(normals[v], normalMatrix));
             int at = s.Put(Vector3.Transform(positions[v], game), n, packed);
             if (first < 0)
                 first = at;

@@ -54,15 +54,6 @@ public sealed class KitYardDirector : Component
         if (actor is null || actor.Side != TargetSide)
             return;
         _down++;
-        // the figure falls over; the body stays where it fell
-        var figure = health.Transform.Find("Figure");
-        if (figure is not null)
-        {
-            figure.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
-            figure.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        }
-        var visor = health.Transform.Find("Visor");
-        visor?.GameObject.SetActive(false);
         World.Log.Info($"KitYard: {health.GameObject.Name} is down, {TargetsLeft} left.");
         if (TargetsLeft <= 0)
             AllDownMarker?.SetActive(true);

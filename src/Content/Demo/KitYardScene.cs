@@ -63,7 +63,7 @@ public static class KitYardScene
         Figure(player, PlayerColor);
 
         var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<Camera>().BackgroundColor = new Vector4(0.55f, 0.6f, 0.68f, 1f);
         var rig = cameraObject.AddComponent<ThirdPersonCamera>();
         rig.Target = player;
         var input = player.GameObject.AddComponent<ThirdPersonInput>();
@@ -88,14 +88,11 @@ public static class KitYardScene
         Figure(target, TargetColor);
     }
 
+    /// <summary>The kit's figure in the side's shirt colour.</summary>
     private static void Figure(CharacterActor actor, Vector4 color)
     {
-        var body = actor.World.CreateObject("Figure", actor.Transform);
-        body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        body.AddComponent<ShapeRenderer>().Set(ShapeKind.Capsule, new Vector3(0.7f, 1.8f, 0.7f), color);
-        var visor = actor.World.CreateObject("Visor", actor.Transform);
-        visor.Transform.LocalPosition = new Vector3(0f, 1.55f, 0.3f);
-        visor.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, new Vector3(0.4f, 0.12f, 0.1f), new Vector4(0.1f, 0.1f, 0.12f, 1f));
+        if (actor.GetComponent<FigureRenderer>() is { } figure)
+            figure.ShirtColor = color;
     }
 
     private static void CoverBox(World world, string name, Vector3 center, Vector3 size, float yaw)

@@ -47,7 +47,8 @@ public static class GamePlayScene
         var player = CharacterFactory.Create(world, "Player", feet, yaw, side: 0);
         player.GameObject.Tag = "Player";
         player.GameObject.AddComponent<PlayerDeathListener>();
-        Figure(world, player.Transform);
+        if (player.GetComponent<FigureRenderer>() is { } figure)
+            figure.ShirtColor = new Vector4(0.2f, 0.45f, 0.85f, 1f);
 
         var camera = world.CreateObject("PlayerCamera");
         camera.AddComponent<Camera>().BackgroundColor = new Vector4(0.55f, 0.6f, 0.68f, 1f);
@@ -82,15 +83,5 @@ public static class GamePlayScene
         registry.playerCamera = camera;
         GamePlayTasks.Wire(world, registry, catalog, chapter, level);
         GamePlayPanels.Build(world, registry, screens, chapter, level);
-    }
-
-    private static void Figure(World world, Transform player)
-    {
-        var body = world.CreateObject("Figure", player);
-        body.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        body.AddComponent<ShapeRenderer>().Set(ShapeKind.Capsule, new Vector3(0.7f, 1.8f, 0.7f), new Vector4(0.2f, 0.45f, 0.85f, 1f));
-        var visor = world.CreateObject("Visor", player);
-        visor.Transform.LocalPosition = new Vector3(0f, 1.55f, 0.3f);
-        visor.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, new Vector3(0.4f, 0.12f, 0.1f), new Vector4(0.1f, 0.1f, 0.12f, 1f));
     }
 }

@@ -23,10 +23,20 @@ public sealed class FigureRendererSet
         return set;
     }
 
+    /// <summary>An object shows one figure: one enabled after another on the same object takes its place.</summary>
     internal void Add(FigureRenderer figure)
     {
-        if (!_figures.Contains(figure))
-            _figures.Add(figure);
+        if (_figures.Contains(figure))
+            return;
+        for (int i = 0; i < _figures.Count; i++)
+        {
+            if (ReferenceEquals(_figures[i].GameObject, figure.GameObject))
+            {
+                _figures[i] = figure;
+                return;
+            }
+        }
+        _figures.Add(figure);
     }
 
     internal void Remove(FigureRenderer figure) => _figures.Remove(figure);

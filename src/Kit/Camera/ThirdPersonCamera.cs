@@ -16,12 +16,15 @@ public sealed class ThirdPersonCamera : Component
 {
     public CharacterActor? Target;
 
-    /// <summary>Height above the feet the camera turns around.</summary>
-    public float PivotHeight = 1.6f;
-    public float Distance = 3.2f;
-    public float ShoulderOffset = 0.6f;
-    /// <summary>Degrees the view looks down at the start.</summary>
-    public float StartPitch = 8f;
+    /// <summary>Height above the feet the camera turns around: the character's head.</summary>
+    public float PivotHeight = 1.65f;
+
+    /// <summary>How far behind the pivot, and how far to its right, the camera sits: over the right shoulder.</summary>
+    public float Distance = 1.8f;
+    public float ShoulderOffset = 0.5f;
+
+    /// <summary>Degrees the view looks down at the start, a little, so the floor ahead shows.</summary>
+    public float StartPitch = 6f;
     public float MinPitch = -35f;
     public float MaxPitch = 55f;
 
@@ -44,6 +47,7 @@ public sealed class ThirdPersonCamera : Component
     private bool _scoped;
     private float _scopeFieldOfView;
     private bool _hasYaw;
+    private bool _hasPitch;
     private Vector3 _targetPoint;
 
     public float Yaw => _yaw;
@@ -84,9 +88,12 @@ public sealed class ThirdPersonCamera : Component
         if (Target is null)
             return;
         if (!_hasYaw)
-        {
             SetYaw(MathUtil.Yaw(Target.Forward));
+        if (!_hasPitch)
+        {
+            // a scene that sets the heading still starts at the usual pitch
             _pitch = StartPitch;
+            _hasPitch = true;
         }
         var input = World.Input;
         _yaw = MathUtil.Wrap360(_yaw + input.GetAxis(Engine.Input.VirtualInput.MouseX) * LookSensitivity);

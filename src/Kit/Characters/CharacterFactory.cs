@@ -1,13 +1,18 @@
 using System.Numerics;
+using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
+using Heistline.Engine.Rendering;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Health;
 using Heistline.Kit.Weapons;
 
 namespace Heistline.Kit.Characters;
 
-/// <summary>Puts a fighting character together in the order its parts need: capsule, motor, health, inventory, then the actor.</summary>
+/// <summary>
+/// Puts a fighting character together in the order its parts need: capsule, motor, health,
+/// inventory, the animator with the kit's states and the figure it poses, then the actor.
+/// </summary>
 public static class CharacterFactory
 {
     public static CharacterActor Create(World world, string name, Vector3 feet, float yawDegrees, int side, WeaponSlot weapon = WeaponSlot.NoGun, Transform? parent = null)
@@ -25,6 +30,9 @@ public static class CharacterFactory
         var inventory = go.AddComponent<CharacterInventory>();
         if (weapon != WeaponSlot.NoGun)
             inventory.Give(weapon);
+        go.AddComponent<Animator>().Controller = CharacterAnimation.ControllerFor(world);
+        go.AddComponent<FigureRenderer>().Height = controller.height;
+        go.AddComponent<CharacterAnimation>();
         var actor = go.AddComponent<CharacterActor>();
         actor.Side = side;
         if (weapon != WeaponSlot.NoGun)
