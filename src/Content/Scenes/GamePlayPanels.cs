@@ -54,7 +54,7 @@ public static class GamePlayPanels
         registry.typerScript = typer;
 
         registry.objectiveRef = Objective(Screen(screens, ScreenName.Objective));
-        registry.taskRef = TaskPanel(world, canvas.Find("TaskPanel"));
+        registry.taskRef = TaskPanel(canvas.Find("TaskPanel"));
         registry.controlReference = Controls(world, Screen(screens, ScreenName.Controls), chapter, level);
         registry.winPanelRef = WinPanel(Screen(screens, ScreenName.WinPanel), chapter);
         registry.losePanelReference = LosePanel(Screen(screens, ScreenName.LosePanel));
@@ -83,16 +83,12 @@ public static class GamePlayPanels
         return panel;
     }
 
-    private static TaskPanelEventListener? TaskPanel(World world, Transform? panel)
+    private static TaskPanelEventListener? TaskPanel(Transform? panel)
     {
         if (panel is null)
             return null;
         var listener = panel.GameObject.AddComponent<TaskPanelEventListener>();
-        var number = panel.Find("LevelText")!.GameObject.GetComponent<Text>()!;
-        number.RectTransform.Place(Top, Top, new Vector2(120f, 60f), new Vector2(70f, -40f));
-        number.Value = "1";
-        Label(world, "LevelCaption", panel, "LEVEL", 40f, Top, new Vector2(200f, 60f), new Vector2(-60f, -40f), Gold);
-        listener.levelTask = number;
+        listener.levelTask = panel.Find("LevelText")!.GameObject.GetComponent<Text>();
         listener.killText = panel.Find("KillText")!.GameObject.GetComponent<Text>();
         return listener;
     }

@@ -109,9 +109,10 @@ public static class GamePlayScreens
         var host = screen.Transform;
 
         var cut = Screen(world, "CutScene", host, panel: false);
-        Box(world, "TopBar", cut.Transform, Top, new Vector2(1920f, 140f), new Vector2(0f, -70f), UiColor.Black, ImageShape.Rectangle);
-        Box(world, "BottomBar", cut.Transform, Bottom, new Vector2(1920f, 140f), new Vector2(0f, 70f), UiColor.Black, ImageShape.Rectangle);
-        Button(world, "SkipButton", cut.Transform, "SKIP", TopRight, new Vector2(200f, 80f), new Vector2(-140f, -70f), Grey.WithAlpha(0.8f), 34f);
+        // the letterbox bars sit flush with the screen's edges (a box is placed by its anchored edge)
+        Box(world, "TopBar", cut.Transform, Top, new Vector2(1920f, 140f), Vector2.Zero, UiColor.Black, ImageShape.Rectangle);
+        Box(world, "BottomBar", cut.Transform, Bottom, new Vector2(1920f, 140f), Vector2.Zero, UiColor.Black, ImageShape.Rectangle);
+        Button(world, "SkipButton", cut.Transform, "SKIP", TopRight, new Vector2(200f, 80f), new Vector2(-40f, -30f), Grey.WithAlpha(0.8f), 34f);
 
         var hacking = Screen(world, "Hacking", host, Shade);
         var console = Box(world, "Console", hacking.Transform, Center, new Vector2(1100f, 700f), Vector2.Zero, UiColor.FromRgb(0x0B1A12, 0.97f), ImageShape.Rectangle).Transform;
@@ -208,8 +209,10 @@ public static class GamePlayScreens
     {
         var panel = Box(world, "TaskPanel", root, TopLeft, new Vector2(420f, 150f), new Vector2(240f, -105f), Card.WithAlpha(0.8f));
         panel.RaycastTarget = false;
-        Label(world, "LevelText", panel.Transform, "LEVEL 1", 40f, Top, new Vector2(380f, 60f), new Vector2(0f, -40f), Gold);
-        Label(world, "KillText", panel.Transform, "0 /0", 40f, Bottom, new Vector2(380f, 60f), new Vector2(0f, 40f), UiColor.White);
+        // two rows that cannot meet: "LEVEL" and the number the level script writes, then the kill count
+        Label(world, "LevelCaption", panel.Transform, "LEVEL", 40f, Top, new Vector2(200f, 55f), new Vector2(-60f, -15f), Gold, TextAnchor.MiddleRight);
+        Label(world, "LevelText", panel.Transform, "1", 40f, Top, new Vector2(120f, 55f), new Vector2(110f, -15f), Gold, TextAnchor.MiddleLeft);
+        Label(world, "KillText", panel.Transform, "0 /0", 40f, Bottom, new Vector2(380f, 55f), new Vector2(0f, 15f), UiColor.White);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }
