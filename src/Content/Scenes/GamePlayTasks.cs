@@ -215,21 +215,21 @@ public static class GamePlayTasks
     {
         for (int i = 0; i < file.Checkpoints.Count && i < script.levelCheckPoint.Count; i++)
         {
-            var spec = file.Checkpoints[i];
-            var screen = Enum.Parse<EventScreens>(spec.Screen);
+            var entry = file.Checkpoints[i];
+            var screen = Enum.Parse<EventScreens>(entry.Screen);
             // a fight's phase has a checkpoint for the chain but nothing to open there
-            if (spec.Kind == LevelCheckpointKind.Trigger && screen == EventScreens.TaskPerform)
+            if (entry.Kind == LevelCheckpointKind.Trigger && screen == EventScreens.TaskPerform)
                 continue;
             var go = script.levelCheckPoint[i];
             go.Layer = LayerNames.IgnoreRaycast;
             var trigger = go.AddComponent<SphereCollider>();
             trigger.isTrigger = true;
-            trigger.radius = spec.Radius;
+            trigger.radius = entry.Radius;
             trigger.center = new Vector3(0f, 1f, 0f);
             go.AddComponent<CheckPointTrigger>().evScreenState = screen;
             var marker = world.CreateObject("Marker", go.Transform);
             marker.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-            marker.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, new Vector3(spec.Radius * 2f, 0.05f, spec.Radius * 2f), new Vector4(0.95f, 0.76f, 0.3f, 1f));
+            marker.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, new Vector3(entry.Radius * 2f, 0.05f, entry.Radius * 2f), new Vector4(0.95f, 0.76f, 0.3f, 1f));
             var beam = world.CreateObject("Beam", go.Transform);
             beam.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
             beam.AddComponent<ShapeRenderer>().Set(ShapeKind.Cylinder, new Vector3(0.25f, 3f, 0.25f), new Vector4(0.95f, 0.76f, 0.3f, 1f));
@@ -241,17 +241,17 @@ public static class GamePlayTasks
         var guards = root.Find("Guards");
         for (int i = 0; i < file.Guards.Count; i++)
         {
-            var spec = file.Guards[i];
+            var entry = file.Guards[i];
             var spot = guards?.Find("Guard_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (spot is null)
                 continue;
-            var weapon = Enum.Parse<WeaponSlot>(spec.Weapon);
+            var weapon = Enum.Parse<WeaponSlot>(entry.Weapon);
             // until the behaviour graphs arrive, guards stand their ground where the file puts them
-            var actor = CharacterFactory.Create(world, "Guard", spot.Position, spec.Yaw, side: 1, weapon, spot);
+            var actor = CharacterFactory.Create(world, "Guard", spot.Position, entry.Yaw, side: 1, weapon, spot);
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
-            figure.ShirtColor = spec.Role == LevelGuardRole.Patrol ? new Vector4(0.15f, 0.2f, 0.5f, 1f) : new Vector4(0.35f, 0.35f, 0.38f, 1f);
+            figure.ShirtColor = entry.Role == LevelGuardRole.Patrol ? new Vector4(0.15f, 0.2f, 0.5f, 1f) : new Vector4(0.35f, 0.35f, 0.38f, 1f);
             figure.HeldItem = HeldItemOf(weapon);
-            if (spec.Role == LevelGuardRole.Patrol)
+            if (entry.Role == LevelGuardRole.Patrol)
             {
                 actor.GameObject.Tag = PatrolTag;
                 registry.patrollingOfficerAi.Add(actor.GameObject);
@@ -309,22 +309,22 @@ public static class GamePlayTasks
 
     private static void TaskSlots(LevelFile file, Transform root, TaskHandler handler, Chapter chapter, int level)
     {
-        foreach (var spec in file.TaskSlots)
+        foreach (var entry in file.TaskSlots)
         {
-            while (handler.objectToPerformAction.Count <= spec.Slot)
+            while (handler.objectToPerformAction.Count <= entry.Slot)
                 handler.objectToPerformAction.Add(new ObjectToPerformActionClass());
-            var slot = handler.objectToPerformAction[spec.Slot];
-            for (int i = 0; i < spec.Props.Count; i++)
+            var slot = handler.objectToPerformAction[entry.Slot];
+            for (int i = 0; i < entry.Props.Count; i++)
             {
-                var prop = FindProp(root, spec.Props[i]);
+                var prop = FindProp(root, entry.Props[i]);
                 slot.objectsToPerformAction.Add(prop);
-                if (prop is not null && Revealed(chapter, level, spec.Slot, i))
+                if (prop is not null && Revealed(chapter, level, entry.Slot, i))
                     prop.SetActive(false);
             }
-            var points = root.Find("TaskSlots/Slot_" + spec.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            for (int i = 0; i < spec.Points.Count; i++)
+            var points = root.Find("TaskSlots/Slot_" + entry.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            for (int i = 0; i < entry.Points.Count; i++)
                 slot.positionToReset.Add(points?.Find("Point_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject);
-            foreach (var name in spec.Cameras)
+            foreach (var name in entry.Cameras)
             {
                 var cam = root.Find("Cameras/" + name)?.GameObject;
                 if (cam is not null && cam.GetComponent<Camera>() is null)
