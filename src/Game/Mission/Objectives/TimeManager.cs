@@ -31,7 +31,9 @@ public sealed class TimeManager : Component
         if (key == _shown || !timeText)
             return;
         _shown = key;
-        timeText!.Value = TwoDigits(minutes) + ":" + TwoDigits(seconds);
+        timeText!.Value = key >= 0 && key < ClockFaces.Length && seconds < 60
+            ? ClockFaces[key]
+            : TwoDigits(minutes) + ":" + TwoDigits(seconds);
     }
 
     protected override void Awake() => timerIsRunning = true;
@@ -63,7 +65,19 @@ public sealed class TimeManager : Component
             registry.gamePlayCanvasManager!.ChangeState(ScreenName.LoseImage);
     }
 
-    // numbers of the clock come from a fixed table, so a running clock makes no garbage
+    private static readonly string[] Digits = MakeDigits();
+
+    // every face of the first ten minutes is made once, so a running clock makes no garbage
+    private static readonly string[] ClockFaces = MakeClockFaces();
+
+    private static string[] MakeClockFaces()
+    {
+        var faces = new string[10 * 60 + 1];
+        for (int i = 0; i < faces.Length; i++)
+            faces[i] = TwoDigits(i / 60) + ":" + TwoDigits(i % 60);
+        return faces;
+    }
+
     private static string TwoDigits(int value)
     {
         if (value >= 0 && value < 100)
@@ -71,7 +85,6 @@ public sealed class TimeManager : Component
         return value.ToString(CultureInfo.InvariantCulture);
     }
 
-    private static readonly string[] Digits = MakeDigits();
 
     private static string[] MakeDigits()
     {
