@@ -207,8 +207,11 @@ public static class GamePlayScreens
 
     private static GameObject TaskPanel(World world, Transform root)
     {
-        var panel = Box(world, "TaskPanel", root, TopLeft, new Vector2(420f, 150f), new Vector2(240f, -105f), Card.WithAlpha(0.8f));
+        // below the cut-scene's letterbox bar, and drawn under every screen so the objective and
+        // the end panels cover it rather than it them
+        var panel = Box(world, "TaskPanel", root, TopLeft, new Vector2(420f, 150f), new Vector2(240f, -160f), Card.WithAlpha(0.8f));
         panel.RaycastTarget = false;
+        panel.Transform.SetAsFirstSibling();
         // two rows that cannot meet: "LEVEL" and the number the level script writes, then the kill count
         Label(world, "LevelCaption", panel.Transform, "LEVEL", 40f, Top, new Vector2(200f, 55f), new Vector2(-60f, -15f), Gold, TextAnchor.MiddleRight);
         Label(world, "LevelText", panel.Transform, "1", 40f, Top, new Vector2(120f, 55f), new Vector2(110f, -15f), Gold, TextAnchor.MiddleLeft);

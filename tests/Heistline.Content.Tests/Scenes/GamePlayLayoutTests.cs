@@ -27,6 +27,9 @@ public sealed class GamePlayLayoutTests
         Assert.Equal(0f, rects[0].Intersect(rects[1]).Width);
         Assert.Equal(0f, rects[0].Intersect(rects[2]).Height);
         Assert.Equal(0f, rects[1].Intersect(rects[2]).Height);
+
+        // drawn first of the canvas: every screen, the end panels included, covers it
+        Assert.Equal(0, ObjectPaths.Resolve(rig.World, "Canvas/TaskPanel")!.Transform.GetSiblingIndex());
     }
 
     [Fact]
@@ -43,6 +46,8 @@ public sealed class GamePlayLayoutTests
         Assert.Equal(screen.Y, bottom.Y, 0.01f);
         var skip = Rect(rig, "Canvas/CustomEvent/CutScene/SkipButton");
         Assert.Equal(skip, skip.Intersect(top));
+        // the task panel some cut-scenes keep on screen stays clear of the bar
+        Assert.Equal(0f, top.Intersect(Rect(rig, "Canvas/TaskPanel")).Height);
     }
 
     // canvas units, y up: X/Y the lower-left corner
