@@ -6,31 +6,31 @@ using Heistline.Engine.Persistence;
 
 namespace Heistline.Game.Tests.EndToEnd;
 
-/// <summary>The committed script that wins bank level 4 by the player's own input, run as the executable runs it.</summary>
+/// <summary>The committed scripts that win a level by the player's own input, run as the executable runs them.</summary>
 [Collection("World")]
-public sealed class RobberyWinScriptTests
+public sealed class WinScriptTests
 {
-    private const string ScriptFile = "robbery-04-win.json";
-    private const int LevelFourCoins = 450;
-
-    [Fact]
-    public void The_committed_script_wins_bank_level_four_and_next_opens_level_five()
+    [Theory]
+    [InlineData("robbery-04-win.json", "GamePlay", 0, 4, 450, "UnlockedLevelRobbery")]
+    [InlineData("prison-03-win.json", "GamePlayPrison", 1, 3, 350, "UnlockedLevelEscapeFrom")]
+    public void A_committed_script_wins_its_level_and_next_opens_the_one_after(string script, string scene, int chapter, int level, int coins, string unlockKey)
     {
         var dir = Directory.CreateTempSubdirectory("heistline-win").FullName;
         try
         {
-            // a player who reached level 4 through the menu: it is the newest level open
+            // a player who reached the level through the menu: it is the newest level open
             var save = new KeyValueStore(dir);
-            save.SetInt("UnlockedLevelRobbery", 4);
+            save.SetInt("SetCurrentMode", chapter);
+            save.SetInt(unlockKey, level);
             Assert.True(save.Save());
 
             var options = new HostOptions
             {
                 Headless = true,
-                Scene = "GamePlay",
-                Chapter = 0,
-                Level = 4,
-                ScriptPath = ScriptPath(),
+                Scene = scene,
+                Chapter = chapter,
+                Level = level,
+                ScriptPath = ScriptPath(script),
                 DataDirectory = dir,
                 ReportPath = Path.Combine(dir, "report.json"),
             };
@@ -44,14 +44,14 @@ public sealed class RobberyWinScriptTests
             Assert.Equal(0, root.GetProperty("caughtExceptions").GetInt32());
             Assert.Equal(0, root.GetProperty("logErrors").GetInt32());
             var prefs = root.GetProperty("prefs");
-            Assert.Equal(LevelFourCoins, prefs.GetProperty("PlayerCash").GetInt32());
-            Assert.Equal(5, prefs.GetProperty("UnlockedLevelRobbery").GetInt32());
-            Assert.Equal(5, prefs.GetProperty("SelectedLevelToPlay").GetInt32());
+            Assert.Equal(coins, prefs.GetProperty("PlayerCash").GetInt32());
+            Assert.Equal(level + 1, prefs.GetProperty(unlockKey).GetInt32());
+            Assert.Equal(level + 1, prefs.GetProperty("SelectedLevelToPlay").GetInt32());
 
             // and the save on disk says the same
             var reloaded = new KeyValueStore(dir);
-            Assert.Equal(LevelFourCoins, reloaded.GetInt("PlayerCash"));
-            Assert.Equal(5, reloaded.GetInt("UnlockedLevelRobbery"));
+            Assert.Equal(coins, reloaded.GetInt("PlayerCash"));
+            Assert.Equal(level + 1, reloaded.GetInt(unlockKey));
         }
         finally
         {
@@ -68,14 +68,14 @@ public sealed class RobberyWinScriptTests
     });
 
     // the script lives with the repository's tests, above the build output
-    private static string ScriptPath()
+    private static string ScriptPath(string file)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            string candidate = Path.Combine(dir.FullName, "tests", "scripts", ScriptFile);
+            string candidate = Path.Combine(dir.FullName, "tests", "scripts", file);
             if (File.Exists(candidate))
                 return candidate;
         }
-        throw new FileNotFoundException("tests/scripts/" + ScriptFile + " is not above " + AppContext.BaseDirectory);
+        throw new FileNotFoundException("tests/scripts/" + file + " is not above " + AppContext.BaseDirectory);
     }
 }
