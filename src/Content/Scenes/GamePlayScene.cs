@@ -48,7 +48,12 @@ public static class GamePlayScene
         player.GameObject.Tag = "Player";
         player.GameObject.AddComponent<PlayerDeathListener>();
         if (player.GetComponent<FigureRenderer>() is { } figure)
+        {
             figure.ShirtColor = new Vector4(0.2f, 0.45f, 0.85f, 1f);
+            // a prisoner wears orange top to bottom, as in the cut-scenes; on arrival (level 0) he is not one yet
+            if (chapter == Chapter.EscapeFrom && level > 0)
+                figure.TrousersColor = new Vector4(0.9f, 0.42f, 0.1f, 1f);
+        }
 
         var camera = world.CreateObject("PlayerCamera");
         camera.AddComponent<Camera>().BackgroundColor = new Vector4(0.55f, 0.6f, 0.68f, 1f);

@@ -180,7 +180,7 @@ public static class GamePlayTasks
     {
         var root = levelObject.Transform;
         Checkpoints(world, file, script);
-        Guards(world, registry, file, root);
+        Guards(world, registry, file, root, chapter);
         var controller = WalkerController();
         var walkers = root.Find("Walkers");
         foreach (var walker in file.Walkers)
@@ -236,7 +236,7 @@ public static class GamePlayTasks
         }
     }
 
-    private static void Guards(World world, ReferenceManager registry, LevelFile file, Transform root)
+    private static void Guards(World world, ReferenceManager registry, LevelFile file, Transform root, Chapter chapter)
     {
         var guards = root.Find("Guards");
         for (int i = 0; i < file.Guards.Count; i++)
@@ -249,7 +249,7 @@ public static class GamePlayTasks
             // until the behaviour graphs arrive, guards stand their ground where the file puts them
             var actor = CharacterFactory.Create(world, "Guard", spot.Position, entry.Yaw, side: 1, weapon, spot);
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
-            figure.ShirtColor = entry.Role == LevelGuardRole.Patrol ? new Vector4(0.15f, 0.2f, 0.5f, 1f) : new Vector4(0.35f, 0.35f, 0.38f, 1f);
+            figure.ShirtColor = ShirtOf(entry.Role, chapter);
             figure.HeldItem = HeldItemOf(weapon);
             if (entry.Role == LevelGuardRole.Patrol)
             {
@@ -262,6 +262,14 @@ public static class GamePlayTasks
             }
         }
     }
+
+    // wardens and bank guards wear uniforms; the prison's fighters are inmates, a shade darker than the player
+    private static Vector4 ShirtOf(LevelGuardRole role, Chapter chapter) => role switch
+    {
+        LevelGuardRole.Patrol => new Vector4(0.15f, 0.2f, 0.5f, 1f),
+        _ when chapter == Chapter.EscapeFrom => new Vector4(0.62f, 0.3f, 0.1f, 1f),
+        _ => new Vector4(0.35f, 0.35f, 0.38f, 1f),
+    };
 
     private static FigureRendererHeldItem HeldItemOf(WeaponSlot weapon) => weapon switch
     {

@@ -20,7 +20,7 @@ public sealed class ThirdPersonCamera : Component
     public float PivotHeight = 1.65f;
 
     /// <summary>How far behind the pivot, and how far to its right, the camera sits: over the right shoulder.</summary>
-    public float Distance = 2f;
+    public float Distance = 2.6f;
     public float ShoulderOffset = 0.5f;
 
     /// <summary>Degrees the view looks down at the start, a little, so the floor ahead shows.</summary>
