@@ -66,30 +66,14 @@ public sealed class ManagerScripts : Component
 
     public void OnDead() => World.Log.Info("onDead");
 
-    protected override void Awake()
-    {
-        currentWayPoint = WayPointRoute.Next(myWayPoint, currentWayPoint, out _);
-        if (currentWayPoint)
-            Transform.Position = currentWayPoint!.Transform.Position;
-        currentWayPoint = WayPointRoute.Next(myWayPoint, currentWayPoint, out _);
-    }
+    protected override void Awake() => currentWayPoint = WayPointRoute.Begin(Transform, myWayPoint, currentWayPoint);
 
     protected override void Update()
     {
-        if (!currentWayPoint)
+        if (!WayPointRoute.Walk(Transform, myWayPoint, ref currentWayPoint, isCheck, moveSpeed * World.Time.DeltaTime, distanceTreshold))
             return;
-        WayPointRoute.Face(Transform, currentWayPoint!);
-        if (!isCheck)
-            return;
-        WayPointRoute.Step(Transform, currentWayPoint!, moveSpeed * World.Time.DeltaTime);
-        if (WayPointRoute.Distance(Transform, currentWayPoint!) >= distanceTreshold)
-            return;
-        currentWayPoint = WayPointRoute.Next(myWayPoint, currentWayPoint, out bool reachedEnd);
-        if (reachedEnd)
-        {
-            World.Log.Info("Reached");
-            Stop();
-        }
+        World.Log.Info("Reached");
+        Stop();
     }
 
     private void SetBool(int hash, bool value)

@@ -37,26 +37,11 @@ public sealed class WayPointMover : Component
         source?.Play();
     }
 
-    protected override void Awake()
-    {
-        currentWayPoint = WayPointRoute.Next(myWayPoint, currentWayPoint, out _);
-        if (currentWayPoint)
-            Transform.Position = currentWayPoint!.Transform.Position;
-        currentWayPoint = WayPointRoute.Next(myWayPoint, currentWayPoint, out _);
-    }
+    protected override void Awake() => currentWayPoint = WayPointRoute.Begin(Transform, myWayPoint, currentWayPoint);
 
     protected override void Update()
     {
-        if (!currentWayPoint)
-            return;
-        WayPointRoute.Face(Transform, currentWayPoint!);
-        if (!isCheck)
-            return;
-        WayPointRoute.Step(Transform, currentWayPoint!, moveSpeed * World.Time.DeltaTime);
-        if (WayPointRoute.Distance(Transform, currentWayPoint!) >= distanceTreshold)
-            return;
-        currentWayPoint = WayPointRoute.Next(myWayPoint, currentWayPoint, out bool reachedEnd);
-        if (!reachedEnd)
+        if (!WayPointRoute.Walk(Transform, myWayPoint, ref currentWayPoint, isCheck, moveSpeed * World.Time.DeltaTime, distanceTreshold))
             return;
         World.Log.Info("Reached");
         // at the path's end the character leaves and counts once

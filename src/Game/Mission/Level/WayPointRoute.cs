@@ -29,6 +29,33 @@ public static class WayPointRoute
         return children.GetChild(children.ChildCount - 1).GameObject;
     }
 
+    /// <summary>Puts the walker on its path's first waypoint and returns the one it walks to next.</summary>
+    public static GameObject? Begin(Transform walker, GameObject? path, GameObject? current)
+    {
+        current = Next(path, current, out _);
+        if (current)
+            walker.Position = current!.Transform.Position;
+        return Next(path, current, out _);
+    }
+
+    /// <summary>
+    /// One frame on the path: the walker faces its waypoint and, while walking, steps toward it
+    /// and takes the next one within <paramref name="threshold"/>. True on the frame the end is reached.
+    /// </summary>
+    public static bool Walk(Transform walker, GameObject? path, ref GameObject? current, bool walking, float step, float threshold)
+    {
+        if (!current)
+            return false;
+        Face(walker, current!);
+        if (!walking)
+            return false;
+        Step(walker, current!, step);
+        if (Distance(walker, current!) >= threshold)
+            return false;
+        current = Next(path, current, out bool reachedEnd);
+        return reachedEnd;
+    }
+
     /// <summary>Turns the walker to face the waypoint on the ground plane.</summary>
     public static void Face(Transform walker, GameObject waypoint)
     {
