@@ -16,7 +16,7 @@ public sealed class BankHallRoadTests
     [Fact]
     public void The_bank_hall_is_fought_through_to_the_coins_and_next_opens_level_five()
     {
-        var rig = new PlayRig(Chapter.Robbery, 4, fromSplash: true);
+        var rig = new GameSceneRig(Chapter.Robbery, 4, fromSplash: true);
         var input = rig.Registry.thirdPersonInput!;
         // the menu let the player choose level 4: it is the newest one open
         PrefHandler.UnlockedLevel = 4;
@@ -88,7 +88,7 @@ public sealed class BankHallRoadTests
         Assert.Equal(0, rig.World.CaughtExceptions);
     }
 
-    internal static List<CharacterActor> Guards(PlayRig rig)
+    internal static List<CharacterActor> Guards(GameSceneRig rig)
     {
         var list = new List<CharacterActor>();
         var registry = CharacterRegistry.Of(rig.World);
@@ -101,7 +101,7 @@ public sealed class BankHallRoadTests
     }
 
     /// <summary>Steps the player up beside the guard and fires the rifle at it until it falls.</summary>
-    internal static void ShootDown(PlayRig rig, CharacterActor guard)
+    internal static void ShootDown(GameSceneRig rig, CharacterActor guard)
     {
         var player = rig.Registry.player!.GetComponent<CharacterActor>()!;
         var toCentre = new Vector3(-MathF.Sign(guard.Position.X - CentreX(rig)) * 4f, 0f, 0f);
@@ -117,5 +117,5 @@ public sealed class BankHallRoadTests
         }, 20f), "the guard at " + guard.Position + " did not fall");
     }
 
-    private static float CentreX(PlayRig rig) => rig.World.Find(LevelPath + "/PlayerPosition")!.Transform.Position.X;
+    private static float CentreX(GameSceneRig rig) => rig.World.Find(LevelPath + "/PlayerPosition")!.Transform.Position.X;
 }

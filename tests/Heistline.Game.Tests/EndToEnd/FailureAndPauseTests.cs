@@ -10,7 +10,7 @@ public sealed class FailureAndPauseTests
     [Fact]
     public void The_mission_timer_running_out_fails_the_level_and_restart_plays_it_again()
     {
-        var rig = new PlayRig(Chapter.Robbery, 4);
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
         rig.AcceptObjective();
         Assert.Equal(ScreenName.Controls, rig.Screen);
         var timer = rig.World.Find("Canvas/Controls/Timer")!.GetComponent<TimeManager>()!;
@@ -48,7 +48,7 @@ public sealed class FailureAndPauseTests
     [Fact]
     public void Pause_stops_time_and_sound_and_resume_gives_both_back()
     {
-        var rig = new PlayRig(Chapter.Robbery, 4);
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
         rig.AcceptObjective();
         var timer = rig.World.Find("Canvas/Controls/Timer")!.GetComponent<TimeManager>()!;
 

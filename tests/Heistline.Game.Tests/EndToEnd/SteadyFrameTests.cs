@@ -11,7 +11,7 @@ public sealed class SteadyFrameTests
     [InlineData(Chapter.EscapeFrom, 3)]
     public void A_level_in_play_allocates_nothing_per_frame_once_its_ground_is_known(Chapter chapter, int level)
     {
-        var rig = new PlayRig(chapter, level);
+        var rig = new GameSceneRig(chapter, level);
         rig.AcceptObjective();
         Assert.Equal(ScreenName.Controls, rig.Screen);
         // the first walk over new ground grows a few buffers once; the same walk again must not
@@ -23,7 +23,7 @@ public sealed class SteadyFrameTests
         Assert.Equal(0, allocated);
     }
 
-    private static void WalkOutAndBack(PlayRig rig)
+    private static void WalkOutAndBack(GameSceneRig rig)
     {
         var input = rig.World.Input;
         input.SetAxis(VirtualInput.Vertical, 1f);

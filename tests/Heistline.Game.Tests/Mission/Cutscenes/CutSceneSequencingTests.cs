@@ -15,7 +15,7 @@ public sealed class CutSceneSequencingTests
     [Fact]
     public void An_opening_cut_scene_hides_the_player_and_its_end_places_him_and_types_the_objective()
     {
-        var scene = new MissionScene(Chapter.Robbery, 4);
+        var scene = new GameSceneRig(Chapter.Robbery, 4);
         Assert.True(scene.StepUntil(() => scene.IsShown(CutScene), 6f));
         scene.Step(2);
         Assert.False(scene.Player.ActiveSelf);
@@ -34,7 +34,7 @@ public sealed class CutSceneSequencingTests
     [Fact]
     public void Skipping_a_cut_scene_hands_control_back_at_once()
     {
-        var scene = new MissionScene(Chapter.Robbery, 4);
+        var scene = new GameSceneRig(Chapter.Robbery, 4);
         Assert.True(scene.StepUntil(() => scene.IsShown(CutScene), 6f));
         scene.Step(2);
         scene.World.Find(CutScene + "/SkipButton")!.GetComponent<Button>()!.Press();
@@ -46,7 +46,7 @@ public sealed class CutSceneSequencingTests
     [Fact]
     public void After_the_prison_intro_the_first_objective_opens_in_phase_zero()
     {
-        var scene = new MissionScene(Chapter.EscapeFrom, 2);
+        var scene = new GameSceneRig(Chapter.EscapeFrom, 2);
         Assert.True(scene.StepUntil(() => scene.IsShown(CutScene), 6f));
         Assert.Equal(CutSceneEnum.PrisonIntro, scene.Registry.currentCutScene);
         scene.WaitForObjective();
@@ -58,7 +58,7 @@ public sealed class CutSceneSequencingTests
     [Fact]
     public void The_vent_raises_the_phase_and_keeps_the_live_checkpoint()
     {
-        var scene = new MissionScene(Chapter.EscapeFrom, 9);
+        var scene = new GameSceneRig(Chapter.EscapeFrom, 9);
         scene.WaitForObjective();
         int phase = scene.Level.levelProgressPhase;
         var live = scene.Level.levelCheckPoint[phase];
@@ -74,7 +74,7 @@ public sealed class CutSceneSequencingTests
     [Fact]
     public void A_failure_during_a_cut_scene_keeps_the_failure_image()
     {
-        var scene = new MissionScene(Chapter.Robbery, 4);
+        var scene = new GameSceneRig(Chapter.Robbery, 4);
         Assert.True(scene.StepUntil(() => scene.IsShown(CutScene), 6f));
         scene.Step(2);
         Assert.True(scene.Level.RecordFailure());

@@ -20,7 +20,7 @@ public sealed class EveryLevelOpensTests
     [MemberData(nameof(Levels))]
     public void Every_level_opens_on_its_first_objective_with_the_player_back(Chapter chapter, int level)
     {
-        var scene = new MissionScene(chapter, level);
+        var scene = new GameSceneRig(chapter, level);
         scene.WaitForObjective();
         Assert.True(scene.Player.ActiveSelf);
         Assert.True(scene.Registry.playerCamera!.ActiveSelf);

@@ -33,7 +33,7 @@ public sealed class LevelCatalogueTests
     [InlineData(Chapter.EscapeFrom, 9, ScreenName.WinImage)]
     public void A_level_plays_from_its_title_card_to_its_end(Chapter chapter, int level, ScreenName end)
     {
-        var scene = new MissionScene(chapter, level);
+        var scene = new GameSceneRig(chapter, level);
         Assert.True(Play(scene, () => scene.Screen == end, 300f), Describe(scene));
         Assert.Equal(0, scene.World.CaughtExceptions);
     }
@@ -46,11 +46,11 @@ public sealed class LevelCatalogueTests
     [InlineData(Chapter.EscapeFrom, 2, "Canvas/CustomEvent/GymTraining")]
     public void A_level_with_a_mini_game_reaches_it(Chapter chapter, int level, string shown)
     {
-        var scene = new MissionScene(chapter, level);
+        var scene = new GameSceneRig(chapter, level);
         Assert.True(Play(scene, () => scene.IsShown(shown), 120f), Describe(scene));
     }
 
-    private static bool Play(MissionScene scene, Func<bool> done, float seconds)
+    private static bool Play(GameSceneRig scene, Func<bool> done, float seconds)
     {
         return scene.StepUntil(() =>
         {
@@ -70,7 +70,7 @@ public sealed class LevelCatalogueTests
         }, seconds);
     }
 
-    private static void Advance(MissionScene scene)
+    private static void Advance(GameSceneRig scene)
     {
         var level = scene.Level;
         int phase = level.levelProgressPhase;
@@ -90,7 +90,7 @@ public sealed class LevelCatalogueTests
         }
     }
 
-    private static void PressShownTaskButton(MissionScene scene)
+    private static void PressShownTaskButton(GameSceneRig scene)
     {
         foreach (var name in (string[])["TaskButton", "PickupButton", "PlaceButton"])
         {
@@ -103,6 +103,6 @@ public sealed class LevelCatalogueTests
         }
     }
 
-    private static string Describe(MissionScene scene) =>
+    private static string Describe(GameSceneRig scene) =>
         "stuck on " + scene.Screen + " in phase " + scene.Level.levelProgressPhase + " after " + scene.Registry.currentCutScene;
 }

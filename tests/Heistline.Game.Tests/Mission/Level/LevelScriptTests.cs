@@ -59,7 +59,7 @@ public sealed class LevelScriptTests
     [Fact]
     public void Guard_deaths_count_on_the_kill_text_and_the_goal_wins_the_level_once()
     {
-        var scene = new MissionScene(Chapter.Robbery, 4);
+        var scene = new GameSceneRig(Chapter.Robbery, 4);
         scene.WaitForObjective();
         Assert.Equal("0 /4", scene.TextAt(KillText));
         var guards = scene.Guards();
@@ -92,7 +92,7 @@ public sealed class LevelScriptTests
     [Fact]
     public void A_failure_recorded_first_keeps_the_win_from_happening()
     {
-        var scene = new MissionScene(Chapter.Robbery, 4);
+        var scene = new GameSceneRig(Chapter.Robbery, 4);
         scene.WaitForObjective();
         Assert.True(scene.Level.RecordFailure());
         scene.Level.MissionComplete();
@@ -104,7 +104,7 @@ public sealed class LevelScriptTests
     [Fact]
     public void The_bank_robbery_goal_of_level_two_types_its_objective_and_advances_once()
     {
-        var scene = new MissionScene(Chapter.Robbery, 2);
+        var scene = new GameSceneRig(Chapter.Robbery, 2);
         scene.WaitForObjective();
         var level = scene.Level;
         level.LevelProgressHandler();

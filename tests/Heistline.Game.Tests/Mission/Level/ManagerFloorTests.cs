@@ -8,7 +8,7 @@ public sealed class ManagerFloorTests
     [Fact]
     public void The_manager_walks_to_the_fax_and_then_the_level_sends_the_player_after_him()
     {
-        var scene = new MissionScene(Chapter.Robbery, 7);
+        var scene = new GameSceneRig(Chapter.Robbery, 7);
         scene.WaitForObjective();
         Assert.True(scene.Level.phase1!.ActiveSelf);
         Assert.Equal(-1, scene.Level.levelProgressPhase);

@@ -9,7 +9,7 @@ public sealed class OutcomeTests
     [Fact]
     public void The_players_death_after_the_win_does_not_fail_the_level()
     {
-        var scene = new MissionScene(Chapter.Robbery, 4);
+        var scene = new GameSceneRig(Chapter.Robbery, 4);
         scene.WaitForObjective();
         foreach (var guard in scene.Guards())
             guard.Kill();
@@ -25,7 +25,7 @@ public sealed class OutcomeTests
     [Fact]
     public void The_players_death_first_stops_the_pending_win()
     {
-        var scene = new MissionScene(Chapter.Robbery, 4);
+        var scene = new GameSceneRig(Chapter.Robbery, 4);
         scene.WaitForObjective();
         scene.Player.GetComponent<CharacterHealth>()!.Kill();
         scene.Step();

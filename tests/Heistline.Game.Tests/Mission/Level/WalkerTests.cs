@@ -12,7 +12,7 @@ public sealed class WalkerTests
     [Fact]
     public void The_hostages_of_bank_level_six_walk_their_paths_and_each_counts_once()
     {
-        var scene = new MissionScene(Chapter.Robbery, 6);
+        var scene = new GameSceneRig(Chapter.Robbery, 6);
         scene.WaitForObjective();
         var walkers = scene.Level.characters;
         Assert.NotEmpty(walkers);

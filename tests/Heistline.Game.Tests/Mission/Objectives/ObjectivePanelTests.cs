@@ -14,7 +14,7 @@ public sealed class ObjectivePanelTests
     [InlineData(Chapter.EscapeFrom, 9, 5, new[] { ControlState.BothWithFist }, GunsName.Fist, 6)]
     public void Ok_hands_back_the_layout_and_weapon_of_the_level_and_phase(Chapter chapter, int level, int phase, ControlState[] shown, GunsName gun, int phaseAfter)
     {
-        var rig = new PlayRig(chapter, level);
+        var rig = new GameSceneRig(chapter, level);
         rig.Step();
         for (int i = -1; i < phase; i++)
             rig.Level.LevelProgressHandler();
@@ -35,7 +35,7 @@ public sealed class ObjectivePanelTests
     [Fact]
     public void Ok_outside_the_table_leaves_the_objective_open()
     {
-        var rig = new PlayRig(Chapter.EscapeFrom, 3);
+        var rig = new GameSceneRig(Chapter.EscapeFrom, 3);
         rig.Step();
         rig.Registry.gamePlayCanvasManager!.ChangeState(ScreenName.Objective);
 
@@ -47,7 +47,7 @@ public sealed class ObjectivePanelTests
     [Fact]
     public void Ok_in_the_hostage_level_stops_running_and_sprinting()
     {
-        var rig = new PlayRig(Chapter.Robbery, 6);
+        var rig = new GameSceneRig(Chapter.Robbery, 6);
         rig.Step();
         var input = rig.Registry.thirdPersonInput!;
         input.isRunNeeded = true;
@@ -63,7 +63,7 @@ public sealed class ObjectivePanelTests
     [Fact]
     public void Both_after_fists_keeps_the_fist_group_beside_the_shooting_groups()
     {
-        var rig = new PlayRig(Chapter.EscapeFrom, 3);
+        var rig = new GameSceneRig(Chapter.EscapeFrom, 3);
         rig.Step();
         var controls = rig.Registry.controlReference!;
 
@@ -79,7 +79,7 @@ public sealed class ObjectivePanelTests
     [Fact]
     public void An_objective_posted_before_the_panel_first_shows_is_the_one_typed()
     {
-        var rig = new PlayRig(Chapter.Robbery, 2);
+        var rig = new GameSceneRig(Chapter.Robbery, 2);
         rig.Step();
         rig.Registry.gamePlayCanvasManager!.ChangeState(ScreenName.Objective);
         rig.Registry.objectiveRef!.ExtraObjectiveWriter("Now take the van");

@@ -31,7 +31,7 @@ public sealed class TimeManagerTests
     [Fact]
     public void A_won_level_is_not_failed_by_the_clock()
     {
-        var rig = new PlayRig(Chapter.Robbery, 4);
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
         rig.Step();
         rig.Registry.gamePlayCanvasManager!.ChangeState(ScreenName.Controls);
         var timer = rig.World.Find("Canvas/Controls/Timer")!.GetComponent<TimeManager>()!;

@@ -10,7 +10,7 @@ public sealed class LevelCompletePanelTests
     [Fact]
     public void The_panel_counts_in_tens_credits_the_total_once_and_a_paid_video_doubles_what_it_credits()
     {
-        var rig = new PlayRig(Chapter.Robbery, 3);
+        var rig = new GameSceneRig(Chapter.Robbery, 3);
         rig.Step();
         PrefHandler.UnlockedLevel = 3;
         PrefHandler.PlayerCash = 40;
@@ -48,7 +48,7 @@ public sealed class LevelCompletePanelTests
     [InlineData(9, 9, 10, 9, null)]
     public void Next_unlocks_only_from_the_newest_level_and_moves_on(int selected, int unlocked, int unlockedAfter, int selectedAfter, string? scene)
     {
-        var rig = new PlayRig(Chapter.Robbery, selected);
+        var rig = new GameSceneRig(Chapter.Robbery, selected);
         rig.Step();
         PrefHandler.UnlockedLevel = unlocked;
 
@@ -64,7 +64,7 @@ public sealed class LevelCompletePanelTests
     [Fact]
     public void Home_keeps_the_next_level_unlocked_as_next_would()
     {
-        var rig = new PlayRig(Chapter.EscapeFrom, 4);
+        var rig = new GameSceneRig(Chapter.EscapeFrom, 4);
         rig.Step();
         PrefHandler.UnlockedLevel = 4;
 
@@ -79,7 +79,7 @@ public sealed class LevelCompletePanelTests
     [Fact]
     public void A_level_lost_before_its_win_shows_no_panel_and_pays_nothing()
     {
-        var rig = new PlayRig(Chapter.Robbery, 4);
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
         rig.Step();
         Assert.True(rig.Level.RecordFailure());
         rig.Level.MissionComplete();

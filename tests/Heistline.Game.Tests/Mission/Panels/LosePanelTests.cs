@@ -11,7 +11,7 @@ public sealed class LosePanelTests
     [InlineData(2, 6, 7)]
     public void A_paid_skip_passes_the_level(int level, int unlocked, int unlockedAfter)
     {
-        var rig = new PlayRig(Chapter.EscapeFrom, level);
+        var rig = new GameSceneRig(Chapter.EscapeFrom, level);
         rig.Step();
         PrefHandler.UnlockedLevel = unlocked;
 
@@ -27,7 +27,7 @@ public sealed class LosePanelTests
     [InlineData(9, false)]
     public void The_skip_is_not_offered_on_the_last_level(int level, bool offered)
     {
-        var rig = new PlayRig(Chapter.Robbery, level);
+        var rig = new GameSceneRig(Chapter.Robbery, level);
         rig.Step();
 
         rig.Registry.gamePlayCanvasManager!.ChangeState(ScreenName.LosePanel);

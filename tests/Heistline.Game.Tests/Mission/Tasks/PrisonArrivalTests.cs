@@ -12,7 +12,7 @@ public sealed class PrisonArrivalTests
     [Fact]
     public void Prison_level_zero_undresses_washes_dresses_and_ends_at_the_state_trigger()
     {
-        var scene = new MissionScene(Chapter.EscapeFrom, 0);
+        var scene = new GameSceneRig(Chapter.EscapeFrom, 0);
         Assert.True(scene.StepUntil(() => scene.Registry.currentCutScene == CutSceneEnum.EntryToPrison && scene.IsShown("Canvas/CustomEvent/CutScene"), 6f));
         scene.WaitForObjective();
         Assert.Equal(0, scene.Level.levelProgressPhase);

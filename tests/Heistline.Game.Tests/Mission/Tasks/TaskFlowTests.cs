@@ -13,7 +13,7 @@ public sealed class TaskFlowTests
     [Fact]
     public void Bank_level_five_pickups_advance_the_phase_until_the_last_one_wins()
     {
-        var scene = new MissionScene(Chapter.Robbery, 5);
+        var scene = new GameSceneRig(Chapter.Robbery, 5);
         scene.WaitForObjective();
         scene.Registry.objectiveRef!.OnClickOkButton();
         Assert.Equal(0, scene.Level.levelProgressPhase);
@@ -46,7 +46,7 @@ public sealed class TaskFlowTests
     [Fact]
     public void A_checkpoint_opens_only_for_the_player()
     {
-        var scene = new MissionScene(Chapter.Robbery, 5);
+        var scene = new GameSceneRig(Chapter.Robbery, 5);
         scene.WaitForObjective();
         scene.Registry.objectiveRef!.OnClickOkButton();
         var checkpoint = scene.Level.levelCheckPoint[0];
@@ -66,7 +66,7 @@ public sealed class TaskFlowTests
     [Fact]
     public void The_photo_booth_button_raises_the_phase_without_moving_the_checkpoint()
     {
-        var scene = new MissionScene(Chapter.EscapeFrom, 1);
+        var scene = new GameSceneRig(Chapter.EscapeFrom, 1);
         scene.WaitForObjective();
         Assert.Equal(0, scene.Level.levelProgressPhase);
         scene.Registry.objectiveRef!.OnClickOkButton();
@@ -85,7 +85,7 @@ public sealed class TaskFlowTests
     [Fact]
     public void Bank_level_zero_prints_go_to_the_hand_and_placing_them_wins()
     {
-        var scene = new MissionScene(Chapter.Robbery, 0);
+        var scene = new GameSceneRig(Chapter.Robbery, 0);
         scene.WaitForObjective();
         scene.Registry.objectiveRef!.OnClickOkButton();
         // the console's printing is a later mini-game: the level moves on as its cut-scene's end would

@@ -7,20 +7,22 @@ using Heistline.Engine.Persistence;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
+using Heistline.Game.Mission.Tasks;
+using Heistline.Kit.Health;
 
-namespace Heistline.Game.Tests.EndToEnd;
+namespace Heistline.Game.Tests;
 
 /// <summary>
-/// The real gameplay scene of a chosen level in a world with an in-memory save: steps frames
-/// at 1/60 s, clicks what the player sees, and reads screens and texts back.
+/// The real gameplay scene of one level in a world with an in-memory save, stepped at 1/60 s:
+/// clicks what the player sees, reads screens and texts back, and skips to the moments a test is about.
 /// </summary>
-internal sealed class PlayRig
+internal sealed class GameSceneRig
 {
     public const float Frame = 1f / 60f;
 
     private readonly StringWriter _log = new();
 
-    public PlayRig(Chapter chapter, int level, bool fromSplash = false)
+    public GameSceneRig(Chapter chapter, int level, bool fromSplash = false)
     {
         var log = GameLog.WithoutFile(_log);
         World = new World(new WorldOptions { Log = log, Prefs = KeyValueStore.InMemory(log) });
@@ -48,6 +50,10 @@ internal sealed class PlayRig
 
     public ScreenName Screen => Registry.gamePlayCanvasManager!.currentActiveScreen;
 
+    public GameObject Player => Registry.player!;
+
+    public TaskHandler Tasks => Player.GetComponent<TaskHandler>()!;
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
@@ -56,7 +62,6 @@ internal sealed class PlayRig
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
 
-    /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="seconds"/> of frames; false when it never did.</summary>
     public bool StepUntil(Func<bool> done, float seconds)
     {
         int frames = (int)MathF.Ceiling(seconds / Frame);
@@ -86,6 +91,36 @@ internal sealed class PlayRig
     public bool IsShown(string path) => World.Find(path) is { } go && go.ActiveInHierarchy;
 
     public string TextAt(string path) => World.Find(path)!.GetComponent<Text>()!.Value;
+
+    /// <summary>Waits for the level's opening (title card, cut-scene) to reach the objective panel.</summary>
+    public void WaitForObjective(float seconds = 60f) =>
+        Assert.True(StepUntil(() => Screen == ScreenName.Objective, seconds), "no objective panel; the screen is " + Screen);
+
+    /// <summary>Presses the shown task button of the task-perform screen, as the player's finger would.</summary>
+    public void PressTaskButton(string name)
+    {
+        var button = World.Find("Canvas/CustomEvent/TaskPerform/" + name);
+        Assert.True(button is not null && button.ActiveInHierarchy, name + " is not shown");
+        button!.GetComponent<Button>()!.Press();
+        Step();
+    }
+
+    /// <summary>Walks the player into the active checkpoint of the current phase.</summary>
+    public void EnterCheckPoint()
+    {
+        var checkpoint = Level.levelCheckPoint[Level.levelProgressPhase];
+        Assert.True(checkpoint.ActiveSelf, "the phase's checkpoint is not active");
+        Player.Transform.Position = checkpoint.Transform.Position;
+        Step(3);
+    }
+
+    public List<CharacterHealth> Guards()
+    {
+        var list = new List<CharacterHealth>();
+        Level.GameObject.GetComponentsInChildren(list, includeInactive: true);
+        list.RemoveAll(h => !h.GameObject.CompareTag(LevelScript.EnemyTag));
+        return list;
+    }
 
     /// <summary>Waits for the objective to be typed out and presses OK; returns the objective as it stood typed.</summary>
     public string AcceptObjective()
