@@ -97,7 +97,7 @@ internal static class FigurePoses
                 Aim(ref p);
                 float kick = MathF.Exp(-10f * t);
                 p[FigurePose.RightShoulder] += 0.35f * kick;
-                p[FigurePose.LeftShoulder] += 0.3f * kick;
+                p[FigurePose.LeftShoulder] += 0.4f * kick;
                 p[FigurePose.RightElbow] += 0.2f * kick;
                 p[FigurePose.Lean] -= 0.1f * kick;
                 p[FigurePose.HeadPitch] -= 0.08f * kick;
@@ -277,14 +277,18 @@ internal static class FigurePoses
 
     private static void Aim(ref FigurePose p)
     {
-        p[FigurePose.RightShoulder] = 1.5f;
-        p[FigurePose.RightElbow] = 0.1f;
-        p[FigurePose.RightShoulderOut] = -0.1f;
-        p[FigurePose.LeftShoulder] = 1.35f;
-        p[FigurePose.LeftShoulderOut] = 0.45f;
-        p[FigurePose.LeftElbow] = 0.6f;
+        // a bladed stance: the chest turns so the support shoulder comes forward, the right arm
+        // straight out along the figure's forward, the left hand cupped just under and ahead of the
+        // gun hand (round the pistol grip, under the rifle's barrel); the head looks down the sights
+        p[FigurePose.Twist] = 0.45f;
+        p[FigurePose.HeadYaw] = -0.45f;
         p[FigurePose.HeadPitch] = 0.08f;
-        p[FigurePose.Twist] = 0.1f;
+        p[FigurePose.RightShoulder] = 1.5f;
+        p[FigurePose.RightShoulderOut] = -0.45f;
+        p[FigurePose.RightElbow] = 0.1f;
+        p[FigurePose.LeftShoulder] = 1.35f;
+        p[FigurePose.LeftShoulderOut] = 0.35f;
+        p[FigurePose.LeftElbow] = 0.2f;
     }
 
     private static void Guard(ref FigurePose p)
