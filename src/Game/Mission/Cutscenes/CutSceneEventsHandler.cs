@@ -45,17 +45,8 @@ public sealed class CutSceneEventsHandler : Component
             registry.cutScenePlayer!.GameObject.SetActive(true);
         MissionRig.GameplayCamera(false);
         MissionRig.CutSceneCharacter(true);
-        if (ReferenceManager.CurrentChapter == Chapter.EscapeFrom && SoundManager.Instance)
-            SoundManager.Instance!.PlayBg(SoundName.Bg2);
-        try
-        {
-            if (AdsManager.Insatance)
-                AdsManager.Insatance!.HideBanner();
-        }
-        catch (Exception e)
-        {
-            World.Log.Warning("HideBanner failed: " + e.Message);
-        }
+        PrisonMusic(SoundName.Bg2);
+        Banner(show: false);
     }
 
     protected override void OnDisable()
@@ -77,16 +68,31 @@ public sealed class CutSceneEventsHandler : Component
         {
             PostCutSceneChapter2();
         }
+        PrisonMusic(SoundName.GamePlayBgM);
+        Banner(show: true);
+    }
+
+    private static void PrisonMusic(SoundName music)
+    {
         if (ReferenceManager.CurrentChapter == Chapter.EscapeFrom && SoundManager.Instance)
-            SoundManager.Instance!.PlayBg(SoundName.GamePlayBgM);
+            SoundManager.Instance!.PlayBg(music);
+    }
+
+    // the banner is a nicety around a cut-scene: its failure never holds the story up
+    private void Banner(bool show)
+    {
         try
         {
-            if (AdsManager.Insatance)
+            if (!AdsManager.Insatance)
+                return;
+            if (show)
                 AdsManager.Insatance!.ShowBanner();
+            else
+                AdsManager.Insatance!.HideBanner();
         }
         catch (Exception e)
         {
-            World.Log.Warning("ShowBanner failed: " + e.Message);
+            World.Log.Warning((show ? "ShowBanner" : "HideBanner") + " failed: " + e.Message);
         }
     }
 
