@@ -18,17 +18,13 @@ public sealed class AnimationSystem : IFrameSystem
 
     public int Count => _animators.Count;
 
-    public static AnimationSystem For(World world)
-    {
-        var s = world.GetService<AnimationSystem>();
-        if (s is null)
-        {
-            s = new AnimationSystem();
-            world.SetService(s);
-            world.AddSystem(s);
-        }
-        return s;
-    }
+    public static AnimationSystem For(World world) =>
+        world.GetOrAddService(static w =>
+            {
+                var made = new AnimationSystem();
+                w.AddSystem(made);
+                return made;
+            });
 
     public void Step(World world)
     {

@@ -44,17 +44,13 @@ public sealed class AudioService : IFrameSystem
     public int VoiceCount => _voices.Count;
 
     /// <summary>The world's audio, made and registered (as a service and a frame system) on first use.</summary>
-    public static AudioService For(World world)
-    {
-        var s = world.GetService<AudioService>();
-        if (s is null)
-        {
-            s = new AudioService(world);
-            world.SetService(s);
-            world.AddSystem(s);
-        }
-        return s;
-    }
+    public static AudioService For(World world) =>
+        world.GetOrAddService(static w =>
+            {
+                var made = new AudioService(w);
+                w.AddSystem(made);
+                return made;
+            });
 
     /// <summary>A backend with no device calls this; it logs once and the game plays on in silence.</summary>
     public void ReportNoDevice(string reason)

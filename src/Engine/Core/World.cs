@@ -72,6 +72,22 @@ public sealed class World
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// The world's one <typeparamref name="T"/>, made by <paramref name="create"/> the first time it is asked
+    /// for. Pass a static lambda so asking costs no allocation.
+    /// </summary>
+    public T GetOrAddService<T>(Func<World, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s))
+            return (T)s;
+        var made = create(this);
+        // the maker may have registered it already (systems that add themselves)
+        if (_services.TryGetValue(typeof(T), out var registered))
+            return (T)registered;
+        _services[typeof(T)] = made;
+        return made;
+    }
+
     public T RequireService<T>() where T : class =>
         GetService<T>() ?? throw new InvalidOperationException($"The world has no {typeof(T).Name}.");
 

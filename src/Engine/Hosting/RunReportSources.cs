@@ -12,17 +12,7 @@ public sealed class RunReportSources
     public IRunReportSource GetAt(int index) => _sources[index];
 
     /// <summary>The world's set, made and registered on first use.</summary>
-    public static RunReportSources For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var set = world.GetService<RunReportSources>();
-        if (set is null)
-        {
-            set = new RunReportSources();
-            world.SetService(set);
-        }
-        return set;
-    }
+    public static RunReportSources For(World world) => world.GetOrAddService(static w => new RunReportSources());
 
     public void Add(IRunReportSource source)
     {

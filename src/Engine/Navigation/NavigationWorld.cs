@@ -22,15 +22,7 @@ public sealed class NavigationWorld : IFrameSystem
 
     public int AgentCount => _agents.Count;
 
-    public static NavigationWorld Of(World world)
-    {
-        var existing = world.GetService<NavigationWorld>();
-        if (existing is not null)
-            return existing;
-        var created = new NavigationWorld(world);
-        world.SetService(created);
-        return created;
-    }
+    public static NavigationWorld Of(World world) => world.GetOrAddService(static w => new NavigationWorld(w));
 
     public void Step(World world)
     {

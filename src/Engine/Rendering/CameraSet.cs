@@ -32,16 +32,7 @@ public sealed class CameraSet
     }
 
     /// <summary>The world's set, made and registered on first use.</summary>
-    public static CameraSet For(World world)
-    {
-        var set = world.GetService<CameraSet>();
-        if (set is null)
-        {
-            set = new CameraSet();
-            world.SetService(set);
-        }
-        return set;
-    }
+    public static CameraSet For(World world) => world.GetOrAddService(static w => new CameraSet());
 
     internal void Add(Camera camera)
     {

@@ -11,17 +11,7 @@ public sealed class FigureRendererSet
 
     public FigureRenderer GetAt(int index) => _figures[index];
 
-    public static FigureRendererSet For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var set = world.GetService<FigureRendererSet>();
-        if (set is null)
-        {
-            set = new FigureRendererSet();
-            world.SetService(set);
-        }
-        return set;
-    }
+    public static FigureRendererSet For(World world) => world.GetOrAddService(static w => new FigureRendererSet());
 
     /// <summary>An object shows one figure: one enabled after another on the same object takes its place.</summary>
     internal void Add(FigureRenderer figure)

@@ -27,18 +27,13 @@ public sealed class ScreenMarkerList : IFrameSystem
 
     public ReadOnlySpan<ScreenMarker> Markers => CollectionsMarshal.AsSpan(_markers);
 
-    public static ScreenMarkerList For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var list = world.GetService<ScreenMarkerList>();
-        if (list is null)
-        {
-            list = new ScreenMarkerList();
-            world.SetService(list);
-            world.AddSystem(list);
-        }
-        return list;
-    }
+    public static ScreenMarkerList For(World world) =>
+        world.GetOrAddService(static w =>
+            {
+                var made = new ScreenMarkerList();
+                w.AddSystem(made);
+                return made;
+            });
 
     /// <summary>Adds a marker for this frame; false when the frame's list is full.</summary>
     public bool Add(in ScreenMarker marker)

@@ -16,17 +16,7 @@ public sealed class ShapeRendererSet
     public DirectionalLight? Light => _lights.Count > 0 ? _lights[0] : null;
 
     /// <summary>The world's set, made and registered on first use.</summary>
-    public static ShapeRendererSet For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var set = world.GetService<ShapeRendererSet>();
-        if (set is null)
-        {
-            set = new ShapeRendererSet();
-            world.SetService(set);
-        }
-        return set;
-    }
+    public static ShapeRendererSet For(World world) => world.GetOrAddService(static w => new ShapeRendererSet());
 
     internal void Add(ShapeRenderer shape)
     {

@@ -50,19 +50,15 @@ public sealed class UiSystem : IFrameSystem
     /// <summary>What to draw this frame, back to front; valid until the next layout pass.</summary>
     public ReadOnlySpan<UiDrawItem> DrawList => CollectionsMarshal.AsSpan(_draw);
 
-    public static UiSystem For(World world)
-    {
-        var s = world.GetService<UiSystem>();
-        if (s is null)
-        {
-            s = new UiSystem(world);
-            world.SetService(s);
-            world.AddSystem(s);
-            world.AddSystem(new LatePass(s));
-            world.SetService<IClickTargetFinder>(new UiClickTargetFinder(s));
-        }
-        return s;
-    }
+    public static UiSystem For(World world) =>
+        world.GetOrAddService(static w =>
+            {
+                var made = new UiSystem(w);
+                w.AddSystem(made);
+                w.AddSystem(new LatePass(made));
+                w.SetService<IClickTargetFinder>(new UiClickTargetFinder(made));
+                return made;
+            });
 
     /// <summary>The topmost widget handler under a screen point (pixels, top-left origin), or null.</summary>
     public IPointerHandler? HandlerAt(Vector2 screen) => HitAt(screen) is { } g ? FindHandler(g, dragOnly: false) : null;

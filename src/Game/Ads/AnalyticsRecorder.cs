@@ -18,18 +18,13 @@ public sealed class AnalyticsRecorder : IRunReportSource
     public IReadOnlyList<string> Events => _events;
 
     /// <summary>The world's recorder, made and added to its run report on first use.</summary>
-    public static AnalyticsRecorder For(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var recorder = world.GetService<AnalyticsRecorder>();
-        if (recorder is null)
-        {
-            recorder = new AnalyticsRecorder();
-            world.SetService(recorder);
-            RunReportSources.For(world).Add(recorder);
-        }
-        return recorder;
-    }
+    public static AnalyticsRecorder For(World world) =>
+        world.GetOrAddService(static w =>
+            {
+                var made = new AnalyticsRecorder();
+                RunReportSources.For(w).Add(made);
+                return made;
+            });
 
     public void Named(string name) => _events.Add(name);
 

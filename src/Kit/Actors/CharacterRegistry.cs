@@ -20,16 +20,7 @@ public sealed class CharacterRegistry
 
     public int Count => _all.Count;
 
-    public static CharacterRegistry Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetService<CharacterRegistry>();
-        if (existing is not null)
-            return existing;
-        var created = new CharacterRegistry(world);
-        world.SetService(created);
-        return created;
-    }
+    public static CharacterRegistry Of(World world) => world.GetOrAddService(static w => new CharacterRegistry(w));
 
     public BaseActor GetAt(int index) => _all[index];
 

@@ -22,14 +22,5 @@ public sealed class KitBuffers
     /// <summary>The shared character buffer of characters-in-radius queries.</summary>
     public BaseActor[] Characters { get; } = new BaseActor[CharacterCapacity];
 
-    public static KitBuffers Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetService<KitBuffers>();
-        if (existing is not null)
-            return existing;
-        var created = new KitBuffers();
-        world.SetService(created);
-        return created;
-    }
+    public static KitBuffers Of(World world) => world.GetOrAddService(static w => new KitBuffers());
 }

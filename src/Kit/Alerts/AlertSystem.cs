@@ -16,16 +16,7 @@ public sealed class AlertSystem
 
     public int RaisedCount { get; private set; }
 
-    public static AlertSystem Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetService<AlertSystem>();
-        if (existing is not null)
-            return existing;
-        var created = new AlertSystem(world);
-        world.SetService(created);
-        return created;
-    }
+    public static AlertSystem Of(World world) => world.GetOrAddService(static w => new AlertSystem(w));
 
     /// <summary>Delivers the alert to every living character in range except its source; returns how many heard it.</summary>
     public int Raise(Alert alert)

@@ -17,16 +17,7 @@ public sealed class CoverRegistry
     /// <summary>Bumped whenever a cover comes or goes, so caches built from covers know to rebuild.</summary>
     public int Version { get; private set; }
 
-    public static CoverRegistry Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetService<CoverRegistry>();
-        if (existing is not null)
-            return existing;
-        var created = new CoverRegistry();
-        world.SetService(created);
-        return created;
-    }
+    public static CoverRegistry Of(World world) => world.GetOrAddService(static w => new CoverRegistry());
 
     public Cover GetAt(int index) => _all[index];
 

@@ -18,16 +18,7 @@ public sealed class HealthNotifications
 
     public event Action<CharacterHealth, Hit>? Hit;
 
-    public static HealthNotifications Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetService<HealthNotifications>();
-        if (existing is not null)
-            return existing;
-        var created = new HealthNotifications();
-        world.SetService(created);
-        return created;
-    }
+    public static HealthNotifications Of(World world) => world.GetOrAddService(static w => new HealthNotifications());
 
     internal void RaiseDied(CharacterHealth health) => Died?.Invoke(health);
 

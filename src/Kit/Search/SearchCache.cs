@@ -50,16 +50,7 @@ public sealed class SearchCache
         }
     }
 
-    public static SearchCache Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetService<SearchCache>();
-        if (existing is not null)
-            return existing;
-        var created = new SearchCache(world);
-        world.SetService(created);
-        return created;
-    }
+    public static SearchCache Of(World world) => world.GetOrAddService(static w => new SearchCache(w));
 
     /// <summary>
     /// How far off a point can be cleared by sight: the mean free distance, from 0.7 above it, along its

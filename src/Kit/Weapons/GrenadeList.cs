@@ -13,16 +13,7 @@ public sealed class GrenadeList
 
     public int Count => _live.Count;
 
-    public static GrenadeList Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetService<GrenadeList>();
-        if (existing is not null)
-            return existing;
-        var created = new GrenadeList();
-        world.SetService(created);
-        return created;
-    }
+    public static GrenadeList Of(World world) => world.GetOrAddService(static w => new GrenadeList());
 
     public Grenade GetAt(int index) => _live[index];
 

@@ -20,16 +20,7 @@ public sealed class ShotResolver
 
     private ShotResolver(World world) => _world = world;
 
-    public static ShotResolver Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetService<ShotResolver>();
-        if (existing is not null)
-            return existing;
-        var created = new ShotResolver(world);
-        world.SetService(created);
-        return created;
-    }
+    public static ShotResolver Of(World world) => world.GetOrAddService(static w => new ShotResolver(w));
 
     /// <summary>Whether the first character the line from the muzzle to the target meets is a friend of the shooter.</summary>
     public bool IsFriendInLine(BaseActor shooter, Vector3 origin, Vector3 target)

@@ -23,16 +23,7 @@ public sealed class WeaponEffects
     /// <summary>Effects added since the world began.</summary>
     public long Total { get; private set; }
 
-    public static WeaponEffects Of(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var existing = world.GetService<WeaponEffects>();
-        if (existing is not null)
-            return existing;
-        var created = new WeaponEffects();
-        world.SetService(created);
-        return created;
-    }
+    public static WeaponEffects Of(World world) => world.GetOrAddService(static w => new WeaponEffects());
 
     /// <summary>The i-th stored effect, oldest first.</summary>
     public WeaponEffect Get(int index)
