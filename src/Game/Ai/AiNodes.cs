@@ -10,5 +10,10 @@ public static class AiNodes
 {
     public static NodeRegistry Registry { get; } = NodeRegistry.Core
         // node families, one line each
+        .With(Expressions.Maths.MathsNodes.All)
+        .With(Expressions.Comparisons.ComparisonNodes.All)
+        .With(Expressions.Arrays.ArrayNodes.All)
+        .With(Expressions.Objects.ObjectNodes.All)
+        .With(Expressions.Vectors.VectorNodes.All)
         ;
 }
