@@ -15,5 +15,7 @@ public static class AiNodes
         .With(Expressions.Arrays.ArrayNodes.All)
         .With(Expressions.Objects.ObjectNodes.All)
         .With(Expressions.Vectors.VectorNodes.All)
+        .With(Expressions.Finders.FinderNodes.All)
+        .With(Expressions.Sight.SightNodes.All)
         ;
 }

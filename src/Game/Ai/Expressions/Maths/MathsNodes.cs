@@ -18,5 +18,8 @@ public static class MathsNodes
         Max.Info,
         Clamp.Info,
         WrapOver.Info,
+        Chance.Info,
+        ChanceConditional.Info,
+        Random.Info,
     ];
 }

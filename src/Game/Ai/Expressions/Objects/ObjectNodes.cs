@@ -9,5 +9,10 @@ public static class ObjectNodes
     [
         IsNull.Info,
         IsNotNull.Info,
+        IsActor.Info,
+        GetAnimatorBool.Info,
+        GetAnimatorFloat.Info,
+        CanEquip.Info,
+        CanThrowAt.Info,
     ];
 }

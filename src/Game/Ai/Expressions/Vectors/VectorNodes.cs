@@ -7,6 +7,17 @@ public static class VectorNodes
 {
     public static IReadOnlyList<NodeDescriptor> All { get; } =
     [
+        RelativeDirection.Info,
+        GetPosition.Info,
+        GetPositions.Info,
+        AveragePosition.Info,
+        GetTopPosition.Info,
+        GetStandingTopPosition.Info,
+        GroundPositionAt.Info,
         Distance.Info,
+        DistanceTo.Info,
+        DirectionTo.Info,
+        DirectionFrom.Info,
+        IsWithinRange.Info,
     ];
 }
