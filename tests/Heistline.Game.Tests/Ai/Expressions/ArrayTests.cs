@@ -1,5 +1,6 @@
 using Heistline.Game.Ai.Expressions.Arrays;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using static Heistline.Game.Tests.Ai.Expressions.Vals;
 using Index = Heistline.Game.Ai.Expressions.Arrays.Index;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;

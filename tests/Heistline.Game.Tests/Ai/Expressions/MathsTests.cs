@@ -1,5 +1,6 @@
 using Heistline.Game.Ai.Expressions.Maths;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using static Heistline.Game.Tests.Ai.Expressions.Vals;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 

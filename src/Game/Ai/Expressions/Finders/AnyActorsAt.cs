@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
@@ -34,12 +35,12 @@ public sealed class AnyActorsAt : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var world = Own.World(state);
+        var world = state.World;
         if (world is null)
             return new Value(false);
-        var center = Own.PositionOf(state, Position);
+        var center = state.GetPosition(Position);
         float radius = state.Dereference(Radius).Float;
-        var self = Own.Actor(state);
+        var self = state.Actor;
         var exclude = state.Dereference(IncludeSelf).Bool ? null : self;
         var team = state.Dereference(Team).Team;
         var found = KitBuffers.Of(world).Characters;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Weapons;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
@@ -28,10 +29,10 @@ public sealed class AnyGrenadesAt : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var world = Own.World(state);
+        var world = state.World;
         if (world is null)
             return new Value(false);
-        var p = Own.PositionOf(state, Position);
+        var p = state.GetPosition(Position);
         var grenades = GrenadeList.Of(world);
         for (int i = 0; i < grenades.Count; i++)
         {

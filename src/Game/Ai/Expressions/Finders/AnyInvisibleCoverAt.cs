@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Expressions.Finders;
@@ -28,8 +29,8 @@ public sealed class AnyInvisibleCoverAt : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var world = Own.World(state);
-        return new Value(world is not null && CoverProbe.Any(world, Own.PositionOf(state, Position), state.Dereference(Radius).Float, Own.Position(state)));
+        var world = state.World;
+        return new Value(world is not null && CoverProbe.Any(world, state.GetPosition(Position), state.Dereference(Radius).Float, Own.Position(state)));
     }
 
     public override string GetText(Brain brain) => ListText.Call("AnyInvisibleCoverAt", brain, Position);

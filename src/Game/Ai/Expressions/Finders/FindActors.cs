@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
@@ -36,15 +37,15 @@ public sealed class FindActors : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var world = Own.World(state);
+        var world = state.World;
         if (world is null)
-            return new Value(Scratch.Get(state, id, 0), 0, ValueType.GameObject);
-        var center = Own.PositionOf(state, Position);
+            return new Value(state.GetArray(id, 0), 0, ValueType.GameObject);
+        var center = state.GetPosition(Position);
         float radius = state.Dereference(Radius).Float;
         bool includeSelf = state.Dereference(IncludeSelf).Bool;
         var team = state.Dereference(Team).Team;
         bool includeDead = state.Dereference(IncludeDead).Bool;
-        var self = Own.Actor(state);
+        var self = state.Actor;
         var found = KitBuffers.Of(world).Characters;
         int n = CharacterRegistry.Of(world).FindInRadius(center, radius, found, includeSelf ? null : self, !includeDead);
         int k = 0;
@@ -53,7 +54,7 @@ public sealed class FindActors : BaseExpression
             if (TeamFilter.Passes(team, self, found[i]))
                 k++;
         }
-        var array = Scratch.Get(state, id, k);
+        var array = state.GetArray(id, k);
         int written = 0;
         for (int i = 0; i < n; i++)
         {

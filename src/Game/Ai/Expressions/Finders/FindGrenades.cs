@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Weapons;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
@@ -30,12 +31,12 @@ public sealed class FindGrenades : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        Value[]? array = Scratch.Get(state, id, 2);
+        Value[]? array = state.GetArray(id, 2);
         int count = 0;
-        var world = Own.World(state);
+        var world = state.World;
         if (world is not null)
         {
-            var center = Own.PositionOf(state, Position);
+            var center = state.GetPosition(Position);
             float radius = state.Dereference(Radius).Float;
             var grenades = GrenadeList.Of(world);
             for (int i = 0; i < grenades.Count; i++)
@@ -45,7 +46,7 @@ public sealed class FindGrenades : BaseExpression
                     Value.Add(ref array, ref count, Value.FromGameObject(g.GameObject));
             }
         }
-        Scratch.Store(state, id, array);
+        state.Arrays[id] = array!;
         return new Value(array, count, ValueType.GameObject);
     }
 

@@ -1,5 +1,6 @@
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Expressions.Maths;
@@ -29,7 +30,7 @@ public sealed class Random : BaseExpression
     {
         float min = state.Dereference(Min).Float;
         float max = state.Dereference(Max).Float;
-        var world = Own.World(state);
+        var world = state.World;
         return new Value(world is null ? min : world.Random.Range(min, max));
     }
 

@@ -1,5 +1,6 @@
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Weapons;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
@@ -26,7 +27,7 @@ public sealed class CanEquip : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var actor = Own.Actor(state);
+        var actor = state.Actor;
         if (actor is null)
             return new Value(false);
         var kind = (WeaponKind)(int)state.Dereference(Weapon).Weapon;

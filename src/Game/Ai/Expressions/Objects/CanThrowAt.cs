@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Expressions.Objects;
@@ -34,10 +35,10 @@ public sealed class CanThrowAt : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var actor = Own.Actor(state);
+        var actor = state.Actor;
         if (actor?.PotentialGrenade is null)
             return new Value(false);
-        var target = Own.PositionOf(state, Target);
+        var target = state.GetPosition(Target);
         int count = actor.ComputeGrenadePath(target, _path);
         if (count == 0)
             return new Value(false);

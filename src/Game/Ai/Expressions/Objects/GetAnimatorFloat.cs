@@ -1,5 +1,6 @@
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Expressions.Objects;
@@ -25,7 +26,7 @@ public sealed class GetAnimatorFloat : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var animator = Own.Animator(state);
+        var animator = state.Animator;
         if (animator is null)
             return new Value(0f);
         string name = state.Dereference(Name).Text ?? "";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
@@ -26,7 +27,7 @@ public sealed class IsPositionObstructed : BaseExpression
 
     public IsPositionObstructed() : base(Info) { }
 
-    public override Value Evaluate(int id, State state) => new(!Own.CanSee(state, Own.PositionOf(state, Target)));
+    public override Value Evaluate(int id, State state) => new(!Own.CanSee(state, state.GetPosition(Target)));
 
     public override string GetText(Brain brain) => ListText.Call("IsPositionObstructed", brain, Target);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
@@ -31,10 +32,10 @@ public sealed class IsRaycastObstructed : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var world = Own.World(state);
+        var world = state.World;
         if (world is null)
             return new Value(false);
-        return new Value(LineOfSight.IsObstructed(world, Own.PositionOf(state, Origin), Own.PositionOf(state, Target), 0.4f));
+        return new Value(LineOfSight.IsObstructed(world, state.GetPosition(Origin), state.GetPosition(Target), 0.4f));
     }
 
     public override string GetText(Brain brain) => "IsRaycastObstructed(" + Origin.GetText(brain) + ", " + Target.GetText(brain) + ")";

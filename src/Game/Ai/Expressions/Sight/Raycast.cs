@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
@@ -33,12 +34,12 @@ public sealed class Raycast : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var origin = Own.PositionOf(state, Origin);
-        var target = Own.PositionOf(state, Target);
-        var world = Own.World(state);
+        var origin = state.GetPosition(Origin);
+        var target = state.GetPosition(Target);
+        var world = state.World;
         if (world is null)
             return new Value(target, ValueType.Vector3);
-        LineOfSight.ClosestStaticHit(world, origin, target, state.Dereference(MinDistance).Float, Own.Object(state), out var point);
+        LineOfSight.ClosestStaticHit(world, origin, target, state.Dereference(MinDistance).Float, state.Object, out var point);
         return new Value(point, ValueType.Vector3);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Expressions.Vectors;
@@ -25,7 +26,7 @@ public sealed class DirectionFrom : BaseExpression
     public DirectionFrom() : base(Info) { }
 
     public override Value Evaluate(int id, State state) =>
-        new(VectorMath.Normalize(Own.Position(state) - Own.PositionOf(state, Target)), ValueType.Vector3);
+        new(VectorMath.Normalize(Own.Position(state) - state.GetPosition(Target)), ValueType.Vector3);
 
     public override string GetText(Brain brain) => ListText.Call("DirectionFrom", brain, Target);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Expressions.Vectors;
@@ -25,7 +26,7 @@ public sealed class DistanceTo : BaseExpression
     public DistanceTo() : base(Info) { }
 
     public override Value Evaluate(int id, State state) =>
-        new(Vector3.Distance(Own.PositionOf(state, Target), Own.Position(state)));
+        new(Vector3.Distance(state.GetPosition(Target), Own.Position(state)));
 
     public override string GetText(Brain brain) => ListText.Call("DistanceTo", brain, Target);
 

@@ -1,5 +1,6 @@
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Expressions.Vectors;
@@ -26,10 +27,10 @@ public sealed class GetPositions : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        Value[]? array = Scratch.Get(state, id, 2);
+        Value[]? array = state.GetArray(id, 2);
         int count = 0;
         PositionWalk.Append(state, Objects, ref array, ref count);
-        Scratch.Store(state, id, array);
+        state.Arrays[id] = array!;
         return new Value(array, count, ValueType.Vector3);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
@@ -27,8 +28,8 @@ public sealed class GroundPositionAt : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var p = Own.PositionOf(state, Position);
-        var world = Own.World(state);
+        var p = state.GetPosition(Position);
+        var world = state.World;
         return new Value(world is null ? p : KitNavigation.GroundPositionAt(world, p), ValueType.Vector3);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Expressions.Vectors;
@@ -30,7 +31,7 @@ public sealed class IsWithinRange : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        float d = Vector3.Distance(Own.Position(state), Own.PositionOf(state, Position));
+        float d = Vector3.Distance(Own.Position(state), state.GetPosition(Position));
         return new Value(state.Dereference(Min).Float <= d && d <= state.Dereference(Max).Float);
     }
 

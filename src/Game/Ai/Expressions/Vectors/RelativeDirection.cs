@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Expressions.Vectors;
@@ -27,7 +28,7 @@ public sealed class RelativeDirection : BaseExpression
 
     public override Value Evaluate(int id, State state)
     {
-        var actor = Own.Actor(state);
+        var actor = state.Actor;
         var f = actor is null ? Vector3.UnitZ : VectorMath.Normalize(actor.BodyLookTarget - actor.Position);
         var r = Vector3.Cross(Vector3.UnitY, f);
         var d = state.Dereference(Direction).Direction switch
