@@ -39,8 +39,11 @@ public sealed class AiYard
     public AIController Guard(string name, Vector3 feet, int side, Brain? brain, WeaponSlot weapon = WeaponSlot.NoGun, float yaw = 0f)
     {
         var actor = Character(name, feet, side, weapon, yaw);
+        // Switched off while the controller is put on, so it wakes with its brain as a placed guard does.
+        actor.GameObject.SetActive(false);
         var controller = actor.GameObject.AddComponent<AIController>();
         controller.Brain = brain;
+        actor.GameObject.SetActive(true);
         return controller;
     }
 
