@@ -17,6 +17,22 @@ internal sealed unsafe class ShapeBatch : IDisposable
 {
     private const int CylinderSlices = 12;
     private const int DiscSlices = 20;
+    /// <summary>Faces longer than this are split into tiles, because light and fog are worked out per vertex.</summary>
+    private const float Tile = 2.5f;
+    private const int MostTilesAlong = 24;
+
+    // the unit cube's faces as (normal, u, v), the same as the unit shape's
+    private static readonly Vector3[] CubeFaces =
+    [
+        Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ,
+        -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY,
+        Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX,
+        -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ,
+        Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY,
+        -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX,
+    ];
+
+    private static readonly Vector3[] PlaneFaces = [Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX];
 
     private readonly UnitShape _cube = UnitShape.Cube();
     // spheres are most of a figure's triangles; far and small ones take fewer
@@ -56,7 +72,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
         set => _into = value ? _overlay : _solid;
     }
 
-    public void Cube(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Cube, _cube, game, color);
+    public void Cube(in Matrix4x4 game, Color color)
+    {
+        if (NeedsTiles(game))
+            EmitTiled(ShapeKindIndex.Cube, CubeFaces, 0.5f, game, color);
+        else
+            Emit(ShapeKindIndex.Cube, _cube, game, color);
+    }
 
     public void Sphere(in Matrix4x4 game, Color color)
     {
@@ -84,7 +106,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public void Tube(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Cylinder, _tube, game, color);
 
     /// <summary>A 1x1 square facing up.</summary>
-    public void Plane(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Plane, _plane, game, color);
+    public void Plane(in Matrix4x4 game, Color color)
+    {
+        if (NeedsTiles(game))
+            EmitTiled(ShapeKindIndex.Plane, PlaneFaces, 0f, game, color);
+        else
+            Emit(ShapeKindIndex.Plane, _plane, game, color);
+    }
 
     /// <summary>A disc of diameter 1 facing up.</summary>
     public void Disc(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Disc, _disc, game, color);
@@ -198,6 +226,77 @@ internal sealed unsafe class ShapeBatch : IDisposable
                 s.Triangle(first + triangles[i], first + triangles[i + 2], first + triangles[i + 1]);
             else
                 s.Triangle(first + triangles[i], first + triangles[i + 1], first + triangles[i + 2]);
+        }
+    }
+
+    private static bool NeedsTiles(in Matrix4x4 game)
+    {
+        float longest = MathF.Max(Along(game, Vector3.UnitX), MathF.Max(Along(game, Vector3.UnitY), Along(game, Vector3.UnitZ)));
+        return longest > Tile;
+    }
+
+    private static float Along(in Matrix4x4 game, Vector3 axis) => Vector3.TransformNormal(axis, game).Length();
+
+    private static int TilesAlong(float length) => Math.Clamp((int)MathF.Ceiling(length / Tile), 1, MostTilesAlong);
+
+    /// <summary>A flat-faced unit shape with each face split into tiles of about <see cref="Tile"/> a side.</summary>
+    private void EmitTiled(ShapeKindIndex kind, Vector3[] faces, float depth, in Matrix4x4 game, Color color)
+    {
+        Shapes++;
+        Recording?.Add(new Drawn(kind, game, color));
+        if (!Matrix4x4.Invert(game, out var inverse))
+            return;
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        float det = game.M11 * (game.M22 * game.M33 - game.M23 * game.M32)
+            - game.M12 * (game.M21 * game.M33 - game.M23 * game.M31)
+            + game.M13 * (game.M21 * game.M32 - game.M22 * game.M31);
+        bool reverse = det > 0f;
+        uint packed = Pack(color);
+        var s = _into;
+        for (int f = 0; f < faces.Length; f += 3)
+        {
+            var normal = faces[f];
+            var u = faces[f + 1];
+            var v = faces[f + 2];
+            int nu = TilesAlong(Along(game, u));
+            int nv = TilesAlong(Along(game, v));
+            int vertices = (nu + 1) * (nv + 1);
+            if (!s.HasRoom(vertices, nu * nv * 6))
+                s.Draw(_material);
+            var n = Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix));
+            var centre = normal * depth;
+            int first = -1;
+            for (int j = 0; j <= nv; j++)
+            {
+                for (int i = 0; i <= nu; i++)
+                {
+                    var p = centre + u * ((float)i / nu - 0.5f) + v * ((float)j / nv - 0.5f);
+                    int at = s.Put(Vector3.Transform(p, game), n, packed);
+                    if (first < 0)
+                        first = at;
+                }
+            }
+            // wound outward in the unit shape, then turned as the whole shape is
+            bool outward = Vector3.Dot(Vector3.Cross(u, v), normal) > 0f;
+            bool flip = outward == reverse;
+            int row = nu + 1;
+            for (int j = 0; j < nv; j++)
+            {
+                for (int i = 0; i < nu; i++)
+                {
+                    int a = first + j * row + i, b = a + 1, c = a + row + 1, d = a + row;
+                    if (flip)
+                    {
+                        s.Triangle(a, c, b);
+                        s.Triangle(a, d, c);
+                    }
+                    else
+                    {
+                        s.Triangle(a, b, c);
+                        s.Triangle(a, c, d);
+                    }
+                }
+            }
         }
     }
 

@@ -2,7 +2,9 @@ using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Engine.Timeline;
 using Heistline.Game.Ads;
+using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Level;
+using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Objectives;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.Screens;
@@ -80,6 +82,15 @@ public sealed class ReferenceManager : Component
 
     /// <summary>The substitute character that performs the gym animations in the player's place.</summary>
     public GameObject? subsituteActionPerformer;
+
+    /// <summary>The substitute character's gym animation handler.</summary>
+    public SubsitutePlayerEventHandler? subsitutePlayerHandler;
+
+    /// <summary>The gym screen; nothing reads it through the registry.</summary>
+    public GymTrainingEventListener? gymTrainingEventListener;
+
+    /// <summary>The player's skin switcher.</summary>
+    public PlayerSkinHandler? playerSkinHandler;
 
     /// <summary>Patrolling guards switched on and off together by <see cref="Active"/>.</summary>
     public List<GameObject> patrollingOfficerAi = [];
