@@ -165,9 +165,9 @@ public sealed class GamePlayCanvasManager : Component
         var chapter = PlaySelection.SavedChapter(World.Log);
         if (SoundManager.Instance)
             SoundManager.Instance!.PlayBg(chapter == Chapter.EscapeFrom ? SoundName.Bg2 : SoundName.GamePlayBgM);
-        // the level reported is the one being played, not the highest one unlocked
-        string mode = "Mode_" + chapter.ToString();
-        string level = "Level" + PlaySelection.SavedLevel(World.Log).ToString(CultureInfo.InvariantCulture);
+        // the unlocked level, not the one being played, as the complete and fail events name it
+        string mode = "Mode_" + ((Chapter)PrefHandler.SetCurrentMode).ToString();
+        string level = "Level" + PrefHandler.UnlockedLevel.ToString(CultureInfo.InvariantCulture);
         AnalyticsRecorder.For(World).Progression(ProgressionStatus.Start, mode, level, "LevelProgress");
         World.Time.TimeScale = 1f;
         if (AdsManager.Insatance)
