@@ -14,6 +14,7 @@ using Heistline.Game.Mission.Tasks;
 using Heistline.Kit.Characters;
 using Heistline.Kit.Weapons;
 using static Heistline.Content.Scenes.Ui.UiFactory;
+using AnimationEvent = Heistline.Engine.Animation.AnimationEvent;
 
 namespace Heistline.Content.Scenes;
 
