@@ -10,5 +10,7 @@ public static class AiNodes
 {
     public static NodeRegistry Registry { get; } = NodeRegistry.Core
         // node families, one line each
+        .With(Actions.Orders.OrderNodes.All)
+        .With(Actions.Movement.MovementNodes.All)
         ;
 }
