@@ -1,3 +1,4 @@
+using Heistline.Game.Ai.Actions.Control;
 using Heistline.Game.Ai.Graph;
 
 namespace Heistline.Game.Ai;
@@ -10,5 +11,6 @@ public static class AiNodes
 {
     public static NodeRegistry Registry { get; } = NodeRegistry.Core
         // node families, one line each
+        .With(ControlNodes.All)
         ;
 }
