@@ -12,5 +12,6 @@ public static class AiNodes
         // node families, one line each
         .With(Actions.Orders.OrderNodes.All)
         .With(Actions.Movement.MovementNodes.All)
+        .With(Actions.Control.ControlNodes.All)
         ;
 }
