@@ -13,5 +13,12 @@ public static class AiNodes
         .With(Actions.Orders.OrderNodes.All)
         .With(Actions.Movement.MovementNodes.All)
         .With(Actions.Control.ControlNodes.All)
+        .With(Expressions.Maths.MathsNodes.All)
+        .With(Expressions.Comparisons.ComparisonNodes.All)
+        .With(Expressions.Arrays.ArrayNodes.All)
+        .With(Expressions.Objects.ObjectNodes.All)
+        .With(Expressions.Vectors.VectorNodes.All)
+        .With(Expressions.Finders.FinderNodes.All)
+        .With(Expressions.Sight.SightNodes.All)
         ;
 }
