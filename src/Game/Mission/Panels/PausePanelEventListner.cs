@@ -9,6 +9,9 @@ namespace Heistline.Game.Mission.Panels;
 /// <summary>The pause panel: the game stands still and silent while it is shown.</summary>
 public sealed class PausePanelEventListner : Component
 {
+    // the master volume the player had set when the pause began; hiding the panel gives it back
+    private float _volumeBeforePause = 1f;
+
     public void OnClickResumeMenuButton()
     {
         World.Time.TimeScale = 1f;
@@ -46,12 +49,13 @@ public sealed class PausePanelEventListner : Component
     protected override void OnEnable()
     {
         World.Time.TimeScale = 0f;
+        _volumeBeforePause = AudioListener.GetVolume(World);
         AudioListener.SetVolume(World, 0f);
         if (ReferenceManager.Instance)
             ReferenceManager.Instance!.alphaofCameraCrossAir = 0f;
     }
 
-    protected override void OnDisable() => AudioListener.SetVolume(World, 1f);
+    protected override void OnDisable() => AudioListener.SetVolume(World, _volumeBeforePause);
 
     private static void Click()
     {
