@@ -36,6 +36,7 @@ public sealed class LevelCompleteEventListner : Component
     public GameObject? _2xRewardButton;
 
     private bool _doubled;
+    private bool _credited;
     private bool _progressKept;
 
     public void StartCalculatingKillReward() => Count(killReward, Current().killReward);
@@ -50,7 +51,12 @@ public sealed class LevelCompleteEventListner : Component
         var level = ReferenceManager.CurrentActiveLevelScript;
         if (level && level!.IsFailed)
             return;
-        reward = Current().Give();
+        // the panel shown again (a second win) counts up what was paid, without paying it twice
+        if (!_credited)
+        {
+            _credited = true;
+            reward = Current().Give();
+        }
         Count(totalReward, reward);
     }
 

@@ -12,6 +12,9 @@ public sealed class PausePanelEventListner : Component
     // the master volume the player had set when the pause began; hiding the panel gives it back
     private float _volumeBeforePause = 1f;
 
+    // the pace the game had when the panel opened, given back if another screen replaces the panel
+    private float _resumeTimeScale = 1f;
+
     public void OnClickResumeMenuButton()
     {
         World.Time.TimeScale = 1f;
@@ -27,8 +30,7 @@ public sealed class PausePanelEventListner : Component
 
     public void OnClickRestart()
     {
-        World.Time.TimeScale = 1f;
-        SceneLoads.Load(World, SceneLoads.ChapterScene);
+        SceneLoads.Leave(World, SceneLoads.ChapterScene);
         Click();
         if (AdsManager.Insatance)
             AdsManager.Insatance!.HideBanner();
@@ -36,8 +38,7 @@ public sealed class PausePanelEventListner : Component
 
     public void OnClickMainMenuButton()
     {
-        World.Time.TimeScale = 1f;
-        SceneLoads.Load(World, SceneLoads.MainMenu);
+        SceneLoads.Leave(World, SceneLoads.MainMenu);
         Click();
         if (AdsManager.Insatance)
         {
@@ -48,6 +49,8 @@ public sealed class PausePanelEventListner : Component
 
     protected override void OnEnable()
     {
+        if (World.Time.TimeScale > 0f)
+            _resumeTimeScale = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
         _volumeBeforePause = AudioListener.GetVolume(World);
         AudioListener.SetVolume(World, 0f);
@@ -55,7 +58,14 @@ public sealed class PausePanelEventListner : Component
             ReferenceManager.Instance!.alphaofCameraCrossAir = 0f;
     }
 
-    protected override void OnDisable() => AudioListener.SetVolume(World, _volumeBeforePause);
+    protected override void OnDisable()
+    {
+        AudioListener.SetVolume(World, _volumeBeforePause);
+        // replaced by another screen without RESUME (a checkpoint entered as the panel opened):
+        // a screen left standing still would have nothing in it that works
+        if (World.Time.TimeScale == 0f)
+            World.Time.TimeScale = _resumeTimeScale;
+    }
 
     private static void Click()
     {

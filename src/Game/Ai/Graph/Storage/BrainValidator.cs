@@ -1,4 +1,5 @@
 using System.Globalization;
+using Heistline.Game.Ai.Runtime;
 
 namespace Heistline.Game.Ai.Graph.Storage;
 
