@@ -55,6 +55,10 @@ public static class MainMenuScene
         registry.env = env;
         if (!env.ActiveSelf)
             env.SetActive(true);
+        var report = registryObject.AddComponent<MainMenuReport>();
+        report.canvas = manager;
+        report.extras.Add(garage.noCashPanel);
+        report.extras.Add(garage.sucessPanel);
         canvas.GameObject.SetActive(true);
         world.Log.Info("main menu ready: " + (PrefHandler.PrivacyPolicyShown == 1 ? "main panel" : "privacy prompt"));
     }
