@@ -106,6 +106,8 @@ public sealed class TextTests
         { "IsRaycastObstructed([0, 0, 0], [1, 2, 3])", new IsRaycastObstructed { Target = V3(1, 2, 3) } },
         { "IsRaycastNotObstructed(SelfPosition, [0, 0, 0])", new IsRaycastNotObstructed { Origin = Value.Builtin(BuiltinValue.SelfPosition) } },
         { "Raycast()", new Raycast() },
+        { "IsCoverFree(Object)", new IsCoverFree { Cover = Value.FromGameObject(null) } },
+        { "IsCoverValidAgainst(Unknown, TargetPosition)", new IsCoverValidAgainst { Enemy = Value.Builtin(BuiltinValue.TargetPosition) } },
     };
 
     [Theory]

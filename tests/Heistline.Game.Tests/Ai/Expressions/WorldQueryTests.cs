@@ -65,6 +65,17 @@ public sealed class WorldQueryTests
         { "outside every blast", _ => new AnyGrenadesAt { Position = V3(-8, 0, -8) }, _ => B(false) },
         { "find the grenade near a point", _ => new FindGrenades { Position = V3(6, 0, 5) }, y => Arr(ValueType.GameObject, Of(y.Grenade.GameObject)) },
         { "no grenade near the own character", _ => new FindGrenades(), _ => Arr(ValueType.GameObject) },
+        { "a spot nobody holds is free", y => new IsCoverFree { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6) }, _ => B(true) },
+        { "a friend registered near the spot takes it", y => Registered(y, y.Friend, new IsCoverFree { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6) }), _ => B(false) },
+        { "a friend just past the threshold leaves it free", y => Registered(y, y.Friend, new IsCoverFree { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6), Threshold = F(0.4f) }), _ => B(true) },
+        { "the own registration never takes the spot", y => Registered(y, y.Self, new IsCoverFree { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6) }), _ => B(true) },
+        { "no cover is never free", y => new IsCoverFree { Cover = Of(y.Crate), PositionInCover = V3(0, 0, -6) }, _ => B(false) },
+        { "a spot behind a low cover is good against an enemy beyond it", y => new IsCoverValidAgainst { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6), Enemy = V3(0, 0, 5) }, _ => B(true) },
+        { "the enemy exactly half a unit past MaxDistance still counts", y => new IsCoverValidAgainst { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6), Enemy = V3(0, 0, 5), MaxDistance = F(10.5f) }, _ => B(true) },
+        { "an enemy farther than that does not", y => new IsCoverValidAgainst { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6), Enemy = V3(0, 0, 5), MaxDistance = F(10.25f) }, _ => B(false) },
+        { "an enemy nearer than MinDistance does not", y => new IsCoverValidAgainst { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6), Enemy = V3(0, 0, -3) }, _ => B(false) },
+        { "an enemy behind the spot does not", y => new IsCoverValidAgainst { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6), Enemy = V3(0, 0, -15) }, _ => B(false) },
+        { "a user within one unit of the spot spoils it", y => Registered(y, y.Friend, new IsCoverValidAgainst { Cover = Of(y.Cover.GameObject), PositionInCover = V3(0, 0, -6), Enemy = V3(0, 0, 5) }), _ => B(false) },
     };
 
     public static TheoryData<string, Func<QueryYard, BaseExpression>, Func<QueryYard, Value>> Sight() => new()
@@ -178,6 +189,13 @@ public sealed class WorldQueryTests
         Assert.Equal(expected.Type, actual.Type);
         Assert.True(Vector3.Distance(expected.Vector, actual.Vector) < 0.01f, "expected " + expected.Vector + ", got " + actual.Vector);
         Assert.Same(expected.GameObject, actual.GameObject);
+    }
+
+    /// <summary>Registers a character half a unit beside the spot (0, 0, -6) before the expression runs.</summary>
+    private static BaseExpression Registered(QueryYard y, Kit.Actors.BaseActor user, BaseExpression expression)
+    {
+        y.Cover.RegisterUser(user, new Vector3(0.5f, 0f, -6f));
+        return expression;
     }
 
     private static Value Counted(int n) => new(null, n, ValueType.GameObject) { Vector = new Vector3(n, 0f, 0f) };
