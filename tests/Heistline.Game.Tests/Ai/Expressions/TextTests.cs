@@ -1,3 +1,4 @@
+using Heistline.Game.Ai;
 using Heistline.Game.Ai.Expressions.Arrays;
 using Heistline.Game.Ai.Expressions.Comparisons;
 using Heistline.Game.Ai.Expressions.Finders;
@@ -115,6 +116,20 @@ public sealed class TextTests
     public void Shows(string expected, BaseExpression expression)
     {
         Assert.Equal(expected, expression.GetText(new Brain()));
+    }
+
+    [Fact]
+    public void Every_expression_class_of_the_game_has_a_label_in_the_table()
+    {
+        var shown = new HashSet<string>();
+        foreach (var row in Texts())
+            shown.Add(((BaseExpression)row[1]).Descriptor.Name);
+
+        foreach (var d in AiNodes.Registry.All)
+        {
+            if (d.Kind == NodeKind.Expression && d.Create().GetType().Namespace!.StartsWith("Heistline.Game.Ai.Expressions", StringComparison.Ordinal))
+                Assert.Contains(d.Name, shown);
+        }
     }
 
     [Fact]
