@@ -52,6 +52,7 @@ public sealed class AIController : Component, IAlertListener, IHitListener, IHea
     protected override void Awake()
     {
         _actor = GetComponent<CharacterActor>();
+        State.UseWorld(World);
         if (Brain is not null)
         {
             CopySight();
