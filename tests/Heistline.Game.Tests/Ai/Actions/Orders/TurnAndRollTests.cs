@@ -69,10 +69,12 @@ public sealed class TurnAndRollTests
         Assert.True(guard.Position.X < -2f);
     }
 
-    [Fact]
-    public void Rolling_away_from_a_threat_with_a_wall_behind_turns_aside_the_smaller_way_first()
+    [Theory]
+    [InlineData(-1f, 90f)] // straight away (180) and 30, 60 degrees off run into the wall; 180 - 90 is the first way out
+    [InlineData(-2.5f, 180f)] // a wall farther than a unit leaves the straight way open
+    public void Rolling_away_from_a_threat_with_a_wall_behind_turns_aside_the_smaller_way_first(float wallZ, float expectedHeading)
     {
-        _yard.Box("Wall", new Vector3(0f, 1.5f, -1f), new Vector3(12f, 3f, 0.4f));
+        _yard.Box("Wall", new Vector3(0f, 1.5f, wallZ), new Vector3(12f, 3f, 0.4f));
         _yard.Bake();
         var guard = _yard.Character("Guard", Vector3.Zero, yaw: 0f);
         var run = new NodeRun(_yard, guard, new RollFrom { Position = new Value(new Vector3(0f, 0f, 5f), ValueType.Vector3) });
@@ -80,9 +82,8 @@ public sealed class TurnAndRollTests
         run.StepUntilOutcome(120);
 
         Assert.Equal("Done", run.Outcome);
-        // Straight away (180) and 30, 60 degrees off are into the wall; 180 - 90 is the first way out.
-        float heading = MathUtil.Yaw(guard.Position);
-        Assert.InRange(heading, 80f, 100f);
+        float off = MathF.Abs(MathUtil.DeltaAngle(MathUtil.Yaw(guard.Position), expectedHeading));
+        Assert.True(off < 10f, "rolled towards " + MathUtil.Yaw(guard.Position));
     }
 
     [Fact]
