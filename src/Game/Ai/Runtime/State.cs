@@ -294,7 +294,7 @@ public sealed partial class State
     }
 
     /// <summary>A value's object as a live scene object: none for anything else or a destroyed object.</summary>
-    public static GameObject? AsObject(in Value value) => value.Object is GameObject go && !go.IsDestroyed ? go : null;
+    public static GameObject? AsObject(in Value value) => value.GameObject as GameObject;
 
     /// <summary>Whether a target is held (a destroyed one counts as none).</summary>
     public bool HasTarget => Target is not null && !Target.IsDestroyed;
