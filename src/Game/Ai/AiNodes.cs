@@ -11,6 +11,8 @@ public static class AiNodes
 {
     public static NodeRegistry Registry { get; } = NodeRegistry.Core
         // node families, one line each
+        .With(Actions.Orders.OrderNodes.All)
+        .With(Actions.Movement.MovementNodes.All)
         .With(ControlNodes.All)
         ;
 }
