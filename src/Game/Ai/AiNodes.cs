@@ -14,5 +14,6 @@ public static class AiNodes
         .With(Actions.Orders.OrderNodes.All)
         .With(Actions.Movement.MovementNodes.All)
         .With(ControlNodes.All)
+        .With(Actions.Perception.PerceptionNodes.All)
         ;
 }

@@ -14,10 +14,10 @@ public sealed class DetectActors : BaseAction
         Kind = NodeKind.Action,
         Create = static () => new DetectActors(),
         Success = "Found",
-        SuccessParameters = QueryAllows.Found,
+        SuccessParameters = QueryTables.Found,
         Failure = "None",
         Immediate = false,
-        Allows = QueryAllows.WhileLooking,
+        Allows = QueryTables.WhileLooking,
         Folder = "Detect",
         Fields =
         [

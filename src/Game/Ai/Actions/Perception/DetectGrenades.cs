@@ -15,10 +15,10 @@ public sealed class DetectGrenades : BaseAction
         Kind = NodeKind.Action,
         Create = static () => new DetectGrenades(),
         Success = "Found",
-        SuccessParameters = QueryAllows.Found,
+        SuccessParameters = QueryTables.Found,
         Failure = "None",
         Immediate = false,
-        Allows = QueryAllows.WhileLooking,
+        Allows = QueryTables.WhileLooking,
         Folder = "Detect",
         Fields =
         [

@@ -18,7 +18,7 @@ public sealed class DetectSingleActor : BaseAction
         SuccessParameters = [new OutcomeParameter("Object", ValueType.GameObject)],
         Failure = "None",
         Immediate = false,
-        Allows = QueryAllows.WhileLooking,
+        Allows = QueryTables.WhileLooking,
         Folder = "Detect",
         Fields =
         [

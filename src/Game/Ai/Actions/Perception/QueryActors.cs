@@ -14,10 +14,10 @@ public sealed class QueryActors : BaseAction
         Kind = NodeKind.Action,
         Create = static () => new QueryActors(),
         Success = "Found",
-        SuccessParameters = QueryAllows.FoundArray,
+        SuccessParameters = QueryTables.FoundArray,
         Failure = "None",
         Immediate = false,
-        Allows = QueryAllows.WhileLooking,
+        Allows = QueryTables.WhileLooking,
         Folder = "Query",
         Fields =
         [

@@ -16,10 +16,10 @@ public sealed class QueryCovers : BaseAction
         Kind = NodeKind.Action,
         Create = static () => new QueryCovers(),
         Success = "Found",
-        SuccessParameters = QueryAllows.FoundArray,
+        SuccessParameters = QueryTables.FoundArray,
         Failure = "None",
         Immediate = false,
-        Allows = QueryAllows.WhileLooking,
+        Allows = QueryTables.WhileLooking,
         Folder = "Query",
         Fields =
         [

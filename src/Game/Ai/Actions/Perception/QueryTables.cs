@@ -3,8 +3,8 @@ using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Ai.Actions.Perception;
 
-/// <summary>What a looking or asking node lets run alongside: walking, aiming and firing, crouching.</summary>
-internal static class QueryAllows
+/// <summary>Tables the query nodes share: the extensions a looking node lets run alongside, and the outcome parameters.</summary>
+internal static class QueryTables
 {
     public static readonly AllowDescriptor[] WhileLooking =
     [
