@@ -23,6 +23,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
+        uniform vec4 veil;
         out vec4 fragColor;
         void main()
         {
@@ -35,7 +36,7 @@ internal sealed class LitShader : IDisposable
             }
             float d = length(viewPos - vertexPosition) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
-            fragColor = vec4(mix(lit, fogColor, fog), vertexColor.a);
+            fragColor = vec4(mix(mix(lit, fogColor, fog), veil.rgb, veil.a), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -56,6 +57,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogDensity;
     private readonly int _viewPos;
+    private readonly int _veil;
 
     public LitShader()
     {
@@ -67,6 +69,7 @@ internal sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _veil = Raylib.GetShaderLocation(Shader, "veil");
     }
 
     public Shader Shader { get; }
@@ -74,7 +77,7 @@ internal sealed class LitShader : IDisposable
     public bool IsValid { get; }
 
     /// <summary>Directions and positions in Raylib's space.</summary>
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPosition)
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPosition, in Veil veil)
     {
         // uniforms do not flush the pending batch themselves
         Rlgl.DrawRenderBatchActive();
@@ -84,6 +87,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _veil, new Vector4(veil.Color, veil.Amount), ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

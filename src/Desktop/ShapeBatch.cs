@@ -49,6 +49,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private VertexStream _into;
     private Vector3 _eye;
     private float _pixelsPerUnit = 600f;
+    private RecordedTriangles? _recording;
 
     public ShapeBatch(Shader shader)
     {
@@ -62,8 +63,17 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// <summary>Shapes written since the counter was last reset (for the benchmark and the status line).</summary>
     public int Shapes { get; set; }
 
-    /// <summary>When set, every shape written is also kept here, so a benchmark can draw the same shapes straight.</summary>
-    public List<Drawn>? Recording { get; set; }
+    /// <summary>When set, every triangle sent is also kept here, so a benchmark can draw the same triangles straight.</summary>
+    public RecordedTriangles? Recording
+    {
+        get => _recording;
+        set
+        {
+            _solid.Recording = value?.Solid;
+            _overlay.Recording = value?.Overlay;
+            _recording = value;
+        }
+    }
 
     /// <summary>While on, shapes go to the see-through layer, drawn after the solids without writing depth.</summary>
     public bool Overlay
@@ -75,9 +85,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
     public void Cube(in Matrix4x4 game, Color color)
     {
         if (NeedsTiles(game))
-            EmitTiled(ShapeKindIndex.Cube, CubeFaces, 0.5f, game, color);
+            EmitTiled(CubeFaces, 0.5f, game, color);
         else
-            Emit(ShapeKindIndex.Cube, _cube, game, color);
+            Emit(_cube, game, color);
     }
 
     public void Sphere(in Matrix4x4 game, Color color)
@@ -90,7 +100,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         float distance = MathF.Max(Vector3.Distance(game.Translation, _eye), 1e-3f);
         float pixels = radius * _pixelsPerUnit / distance;
         var shape = pixels > 14f ? _sphere : pixels > 6f ? _sphereMiddle : _sphereSmall;
-        Emit(ShapeKindIndex.Sphere, shape, game, color);
+        Emit(shape, game, color);
     }
 
     /// <summary>The eye (game space) and the pixels a unit spans at one unit away, for the detail of spheres.</summary>
@@ -100,22 +110,22 @@ internal sealed unsafe class ShapeBatch : IDisposable
         _pixelsPerUnit = screenHeight / (2f * MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 179f) * MathF.PI / 360f));
     }
 
-    public void Cylinder(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Cylinder, _cylinder, game, color);
+    public void Cylinder(in Matrix4x4 game, Color color) => Emit(_cylinder, game, color);
 
     /// <summary>A cylinder without its ends, for limbs whose ends hide in the joints.</summary>
-    public void Tube(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Cylinder, _tube, game, color);
+    public void Tube(in Matrix4x4 game, Color color) => Emit(_tube, game, color);
 
     /// <summary>A 1x1 square facing up.</summary>
     public void Plane(in Matrix4x4 game, Color color)
     {
         if (NeedsTiles(game))
-            EmitTiled(ShapeKindIndex.Plane, PlaneFaces, 0f, game, color);
+            EmitTiled(PlaneFaces, 0f, game, color);
         else
-            Emit(ShapeKindIndex.Plane, _plane, game, color);
+            Emit(_plane, game, color);
     }
 
     /// <summary>A disc of diameter 1 facing up.</summary>
-    public void Disc(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Disc, _disc, game, color);
+    public void Disc(in Matrix4x4 game, Color color) => Emit(_disc, game, color);
 
     /// <summary>
     /// A flat glowing quad on the see-through layer, seen from both sides: corners a, b, c, d in
@@ -169,7 +179,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         var into = _into;
         _into = _overlay;
-        Emit(ShapeKindIndex.Sphere, _sphere, game, color, glow: true);
+        Emit(_sphere, game, color, glow: true);
         _into = into;
     }
 
@@ -191,10 +201,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     private static uint Pack(Color c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
 
-    private void Emit(ShapeKindIndex kind, UnitShape shape, in Matrix4x4 game, Color color, bool glow = false)
+    private void Emit(UnitShape shape, in Matrix4x4 game, Color color, bool glow = false)
     {
         Shapes++;
-        Recording?.Add(new Drawn(kind, game, color));
         // normals go through the inverse transpose, so squashed spheres still shade right
         if (!Matrix4x4.Invert(game, out var inverse))
             return;
@@ -240,10 +249,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private static int TilesAlong(float length) => Math.Clamp((int)MathF.Ceiling(length / Tile), 1, MostTilesAlong);
 
     /// <summary>A flat-faced unit shape with each face split into tiles of about <see cref="Tile"/> a side.</summary>
-    private void EmitTiled(ShapeKindIndex kind, Vector3[] faces, float depth, in Matrix4x4 game, Color color)
+    private void EmitTiled(Vector3[] faces, float depth, in Matrix4x4 game, Color color)
     {
         Shapes++;
-        Recording?.Add(new Drawn(kind, game, color));
         if (!Matrix4x4.Invert(game, out var inverse))
             return;
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -300,18 +308,6 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
     }
 
-    internal enum ShapeKindIndex
-    {
-        Cube,
-        Sphere,
-        Cylinder,
-        Plane,
-        Disc,
-    }
-
-    /// <summary>One shape as it was asked for: which unit shape, its matrix in the game's space, its colour.</summary>
-    internal readonly record struct Drawn(ShapeKindIndex Kind, Matrix4x4 Matrix, Color Color);
-
     /// <summary>A dynamic indexed mesh filled on the CPU in raylib's space and drawn whole; drawn early when it fills up.</summary>
     private sealed unsafe class VertexStream : IDisposable
     {
@@ -341,6 +337,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
             };
             Raylib.UploadMesh(ref _mesh, true);
         }
+
+        public List<RecordedTriangles.Corner>? Recording { get; set; }
 
         public bool HasRoom(int vertices, int indices) => _vertices + vertices <= _vertexCapacity && _indices + indices <= _indexCapacity;
 
@@ -377,6 +375,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
                 _vertices = 0;
                 return;
             }
+            if (Recording is not null)
+                CopyCorners(Recording);
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexVertices, _mesh.Vertices, _vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, _mesh.Normals, _vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, _mesh.Colors, _vertices * 4, 0);
@@ -391,6 +391,19 @@ internal sealed unsafe class ShapeBatch : IDisposable
                 Rlgl.EnableDepthMask();
             _vertices = 0;
             _indices = 0;
+        }
+
+        /// <summary>The triangles written since the last draw, one corner at a time in raylib's space.</summary>
+        private void CopyCorners(List<RecordedTriangles.Corner> into)
+        {
+            for (int k = 0; k < _indices; k++)
+            {
+                int i = _mesh.Indices[k];
+                into.Add(new RecordedTriangles.Corner(
+                    new Vector3(_mesh.Vertices[i * 3], _mesh.Vertices[i * 3 + 1], _mesh.Vertices[i * 3 + 2]),
+                    new Vector3(_mesh.Normals[i * 3], _mesh.Normals[i * 3 + 1], _mesh.Normals[i * 3 + 2]),
+                    ((uint*)_mesh.Colors)[i]));
+            }
         }
 
         public void Dispose()

@@ -430,6 +430,33 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         return false;
     }
 
+    /// <summary>
+    /// Settles into this cover, not whichever is first in reach: linked neighbours overlap at their
+    /// shared end, and an order that chose one must get that one. Same reach and side test as <see cref="TakeCover()"/>.
+    /// </summary>
+    public bool TakeCover(Cover cover)
+    {
+        ArgumentNullException.ThrowIfNull(cover);
+        if (!IsAlive || IsRolling || !cover.IsActiveAndEnabled)
+            return false;
+        if (ReferenceEquals(Cover, cover))
+            return true;
+        var buffer = KitBuffers.Of(World).Colliders;
+        int count = PhysicsWorld.Of(World).OverlapSphere(Position, CoverSearchRadius, buffer, KitLayers.CoverMask, QueryTriggerInteraction.Collide);
+        var covers = CoverRegistry.Of(World);
+        for (int i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(covers.Get(buffer[i].GameObject), cover))
+            {
+                if (!cover.IsInFront(Position))
+                    return false;
+                OnEnterCover(cover);
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void LeaveCover()
     {
         if (Cover is not null)
