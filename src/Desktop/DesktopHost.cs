@@ -35,7 +35,7 @@ internal static class DesktopHost
         }
         world.Log.Info("seed " + (run.Options.Seed ?? HostOptions.DefaultSeed).ToString(CultureInfo.InvariantCulture));
 
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        NativeLogRouting.Route(world.Log, options.Verbose);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen)
             flags |= ConfigFlags.FullscreenMode;
@@ -69,6 +69,7 @@ internal static class DesktopHost
         if (audio)
             Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
+        NativeLogRouting.Stop();
         return code;
     }
 

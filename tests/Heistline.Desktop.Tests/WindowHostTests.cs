@@ -26,4 +26,18 @@ public sealed class WindowHostTests : IDisposable
         running.Close();
         Assert.Equal(40, new KeyValueStore(data, null).GetInt("PlayerCash"));
     }
+
+    [WindowFact]
+    public void A_window_run_keeps_stderr_for_the_game_and_the_native_libraries_lines_go_to_the_log()
+    {
+        var state = Path.Combine(_folder, "state");
+        var result = GameProcess.Run(["--scene", "EngineDemo", "--frames", "20", "--data-dir", _folder], env => env["XDG_STATE_HOME"] = state);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        Assert.DoesNotContain("ALSA", result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("INFO:", result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING:", result.Errors, StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(state, "heistline", "heistline.log"));
+        Assert.Contains("raylib: ", log, StringComparison.Ordinal);
+    }
 }
