@@ -77,6 +77,7 @@ internal static class DesktopHost
     {
         var world = run.World;
         var input = new DesktopInput();
+        var clock = new FixedStepClock();
         var options = run.Options;
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool screenshotFailed = false;
@@ -88,16 +89,24 @@ internal static class DesktopHost
                 break;
             }
 
-            // a script owns the input, so a stray mouse cannot change a scripted run
-            if (run.Script is null)
-                input.Feed(world);
+            // a script owns the input, so a stray mouse (or the focus) cannot change a scripted run
+            bool live = run.Script is null;
+            if (live)
+                input.Feed(world, sound);
             int w = Raylib.GetScreenWidth();
             int h = Raylib.GetScreenHeight();
             if (w != world.Screen.Width || h != world.Screen.Height)
                 world.Screen.Resize(w, h);
 
             frame.Attach(world);
-            run.StepFrame(Raylib.GetFrameTime());
+            // the headless host's fixed step, as many as the real time since the last frame holds
+            int steps = clock.StepsFor(Raylib.GetFrameTime());
+            for (int i = 0; i < steps && !run.IsOver; i++)
+            {
+                if (live)
+                    input.BeforeStep(world);
+                run.StepFrame(FixedStepClock.StepSeconds);
+            }
             sound.Step(world);
 
             Raylib.BeginDrawing();

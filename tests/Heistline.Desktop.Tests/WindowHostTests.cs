@@ -40,4 +40,20 @@ public sealed class WindowHostTests : IDisposable
         var log = File.ReadAllText(Path.Combine(state, "heistline", "heistline.log"));
         Assert.Contains("raylib: ", log, StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void A_scripted_window_run_gives_the_same_report_as_the_same_run_headless()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "scripts", "kityard-shoot.json");
+        Assert.True(File.Exists(script), "the script was not copied beside the tests: " + script);
+        var windowReport = Path.Combine(_folder, "window.json");
+        var headlessReport = Path.Combine(_folder, "headless.json");
+
+        var window = GameProcess.Run(["--scene", "KitYard", "--script", script, "--report", windowReport, "--data-dir", Path.Combine(_folder, "w")]);
+        var headless = GameProcess.Run(["--headless", "--scene", "KitYard", "--script", script, "--report", headlessReport, "--data-dir", Path.Combine(_folder, "h")]);
+
+        Assert.True(window.ExitCode == 0, $"window exit code {window.ExitCode}: {window.Errors}");
+        Assert.True(headless.ExitCode == 0, $"headless exit code {headless.ExitCode}: {headless.Errors}");
+        Assert.Equal(File.ReadAllText(headlessReport), File.ReadAllText(windowReport));
+    }
 }

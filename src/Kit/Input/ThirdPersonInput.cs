@@ -43,9 +43,21 @@ public sealed class ThirdPersonInput : Component
     /// <summary>The left pointer button fires (mouse play); off on touch layouts.</summary>
     public bool FireWithPointer;
 
-    public string FireButton = "Fire1";
+    /// <summary>The virtual buttons the player input reads besides <see cref="FireButton"/> and <see cref="AimButton"/> (the on-screen buttons and a gamepad press them).</summary>
+    public const string ActionButton = "Action";
+    public const string CrouchButton = "Crouch";
+    public const string JumpButton = "Jump";
+    public const string RollButton = "Roll";
+    public const string CoverButton = "Cover";
+    public const string ReloadButton = "Reload";
+    public const string BlockButton = "Block";
+    public const string GrenadeButton = "Grenade";
+    public const string DefaultFireButton = "Fire1";
+    public const string DefaultAimButton = "Fire2";
+
+    public string FireButton = DefaultFireButton;
     public string FireKey = "F";
-    public string AimButton = "Fire2";
+    public string AimButton = DefaultAimButton;
     public string AimKey = "Z";
     public string ReloadKey = "R";
     public string CrouchKey = "C";
@@ -99,7 +111,7 @@ public sealed class ThirdPersonInput : Component
             return;
         }
         var input = World.Input;
-        ActionDown = Pressed(input, "Action", ActionKey);
+        ActionDown = Pressed(input, ActionButton, ActionKey);
         SelectFromKeys(input, actor);
 
         float yaw = CameraRig is not null ? CameraRig.Yaw : _referenceYaw;
@@ -117,13 +129,13 @@ public sealed class ThirdPersonInput : Component
             actor.Move(direction, speed);
         }
 
-        if (isCrouch || Held(input, "Crouch", CrouchKey))
+        if (isCrouch || Held(input, CrouchButton, CrouchKey))
             actor.Crouch();
-        if (Pressed(input, "Jump", JumpKey))
+        if (Pressed(input, JumpButton, JumpKey))
             actor.Jump();
-        if (Pressed(input, "Roll", RollKey))
+        if (Pressed(input, RollButton, RollKey))
             actor.Roll(MathUtil.Yaw(direction.LengthSquared() > 0f ? direction : actor.Forward));
-        if (Pressed(input, "Cover", CoverKey))
+        if (Pressed(input, CoverButton, CoverKey))
         {
             if (actor.Cover is null)
                 actor.TakeCover();
@@ -141,7 +153,7 @@ public sealed class ThirdPersonInput : Component
                 actor.AimAt(target);
             if (aim && CameraRig is not null)
                 CameraRig.SetScope(true, gun.HasScope ? gun.ScopeFieldOfView : 0f);
-            if (Pressed(input, "Reload", ReloadKey) || (fire && gun.LoadedBullets == 0))
+            if (Pressed(input, ReloadButton, ReloadKey) || (fire && gun.LoadedBullets == 0))
                 actor.Reload();
             else if (fire)
             {
@@ -152,14 +164,14 @@ public sealed class ThirdPersonInput : Component
         }
         else if (weapon.HasMelee)
         {
-            if (isBlock || Held(input, "Block", BlockKey))
+            if (isBlock || Held(input, BlockButton, BlockKey))
                 actor.Block();
             else if (fire)
                 actor.Strike();
         }
         if (isBlock && weapon.Gun is not null && weapon.HasMelee)
             actor.Block();
-        if (Pressed(input, "Grenade", GrenadeKey))
+        if (Pressed(input, GrenadeButton, GrenadeKey))
             actor.ThrowGrenade(target);
     }
 

@@ -19,6 +19,8 @@ public sealed class GamePlayCanvasManager : Component
     /// <summary>One object per <see cref="ScreenName"/> value, indexed by the value.</summary>
     public List<GameObject?> screenState = [];
 
+    private Action<bool>? _onFocusChanged;
+
     /// <summary>The one way to switch screens: the old one is off before the new one is on.</summary>
     public void ChangeState(ScreenName newState)
     {
@@ -99,6 +101,21 @@ public sealed class GamePlayCanvasManager : Component
 
     /// <summary>Bound to the pause button.</summary>
     public void PausePanelCaller() => ChangeState(ScreenName.PausePanel);
+
+    // a player who looks away from a level in play comes back to it paused
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && currentActiveScreen == ScreenName.Controls)
+            PausePanelCaller();
+    }
+
+    protected override void OnEnable()
+    {
+        _onFocusChanged ??= OnFocusChanged;
+        World.FocusChanged += _onFocusChanged;
+    }
+
+    protected override void OnDisable() => World.FocusChanged -= _onFocusChanged;
 
     protected override void Awake()
     {
