@@ -55,6 +55,8 @@ internal static class DesktopHost
         Raylib.SetTargetFPS(60);
         bool audio = StartAudio();
 
+        // a damaged font file would crash the native loader: choose a whole one first
+        FontChoice.Settle(world.Log);
         int code;
         using (var sound = new DesktopAudio(audio, "no sound card or audio server answered"))
         using (var scene = new SceneRenderer())

@@ -56,4 +56,26 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(headless.ExitCode == 0, $"headless exit code {headless.ExitCode}: {headless.Errors}");
         Assert.Equal(File.ReadAllText(headlessReport), File.ReadAllText(windowReport));
     }
+
+    [WindowFact]
+    public void A_cut_short_font_setting_is_logged_and_the_window_draws_with_the_next_font()
+    {
+        var cut = Path.Combine(_folder, "cut.ttf");
+        var some = Array.Find(FontChoice.SystemFonts, File.Exists);
+        // with no system font at all, cut a made-up one: the check must refuse it before raylib sees it
+        var whole = some is not null ? File.ReadAllBytes(some) : new byte[4096];
+        File.WriteAllBytes(cut, whole[..Math.Min(whole.Length, 30_000)]);
+        var state = Path.Combine(_folder, "state");
+
+        var result = GameProcess.Run(["--scene", "EngineDemo", "--frames", "10", "--data-dir", _folder], env =>
+        {
+            env["HEISTLINE_FONT"] = cut;
+            env["XDG_STATE_HOME"] = state;
+        });
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        Assert.Contains(cut + " (HEISTLINE_FONT) cannot be used", result.Errors, StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(state, "heistline", "heistline.log"));
+        Assert.Contains(some is not null ? "text font: " + some : "using the built-in font", log, StringComparison.Ordinal);
+    }
 }
