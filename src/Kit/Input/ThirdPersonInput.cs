@@ -36,6 +36,13 @@ public sealed class ThirdPersonInput : Component
     public CharacterActor? Actor;
     public ThirdPersonCamera? CameraRig;
 
+    /// <summary>
+    /// The screen that holds the on-screen joystick and buttons. The player's hands act only while it
+    /// is shown: under a card, a task screen, a cut-scene or a panel the keys, mouse and pad move
+    /// nothing, as a finger could not reach a joystick that is not there. Null: always (test yards).
+    /// </summary>
+    public GameObject? ControlsScreen;
+
     /// <summary>Degrees around the crosshair within which a visible enemy is aimed at instead.</summary>
     public float AimAssistAngle = 6f;
     public float AimAssistRange = 60f;
@@ -75,8 +82,14 @@ public sealed class ThirdPersonInput : Component
     private int _selectedSlot = -1;
     private float _referenceYaw;
 
-    /// <summary>True on the frame the action button went down; tasks and pick-ups read it.</summary>
+    /// <summary>
+    /// True on the frame the action button went down. Task screens read it to press their shown task
+    /// button, so it is read under them too; nothing else of the player's input is.
+    /// </summary>
     public bool ActionDown { get; private set; }
+
+    /// <summary>Whether the player's input reaches the character now: the controls screen is the one shown.</summary>
+    public bool IsLive => Enabled && (ControlsScreen is null || (ControlsScreen && ControlsScreen.ActiveInHierarchy));
 
     public int SelectedSlot => _selectedSlot;
 
@@ -112,6 +125,9 @@ public sealed class ThirdPersonInput : Component
         }
         var input = World.Input;
         ActionDown = Pressed(input, ActionButton, ActionKey);
+        // orders are given afresh each frame, so giving none lets go of every move, aim, fire and crouch
+        if (!IsLive)
+            return;
         SelectFromKeys(input, actor);
 
         float yaw = CameraRig is not null ? CameraRig.Yaw : _referenceYaw;
