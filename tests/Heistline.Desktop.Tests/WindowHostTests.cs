@@ -34,11 +34,11 @@ public sealed class WindowHostTests : IDisposable
         var result = GameProcess.Run(["--scene", "EngineDemo", "--frames", "20", "--data-dir", _folder], env => env["XDG_STATE_HOME"] = state);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
-        Assert.DoesNotContain("ALSA", result.Errors, StringComparison.Ordinal);
-        Assert.DoesNotContain("INFO:", result.Errors, StringComparison.Ordinal);
-        Assert.DoesNotContain("WARNING:", result.Errors, StringComparison.Ordinal);
+        Assert.False(result.Errors.Contains("ALSA", StringComparison.Ordinal), result.Errors);
+        Assert.False(result.Errors.Contains("INFO:", StringComparison.Ordinal), result.Errors);
+        Assert.False(result.Errors.Contains("WARNING:", StringComparison.Ordinal), result.Errors);
         var log = File.ReadAllText(Path.Combine(state, "heistline", "heistline.log"));
-        Assert.Contains("raylib: ", log, StringComparison.Ordinal);
+        Assert.True(log.Contains("raylib: ", StringComparison.Ordinal), log);
     }
 
     [WindowFact]

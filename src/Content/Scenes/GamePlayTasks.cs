@@ -14,6 +14,7 @@ using Heistline.Game.Mission.Tasks;
 using Heistline.Kit.Characters;
 using Heistline.Kit.Weapons;
 using static Heistline.Content.Scenes.Ui.UiFactory;
+using AnimationEvent = Heistline.Engine.Animation.AnimationEvent;
 
 namespace Heistline.Content.Scenes;
 
@@ -163,6 +164,8 @@ public static class GamePlayTasks
         var skin = player.AddComponent<PlayerSkinHandler>();
         skin.playerMeshRenderer = player.Transform.Find("Figure")?.GameObject.GetComponent<ShapeRenderer>();
         skin.playerFigure = player.GetComponent<FigureRenderer>();
+        // the characters of the menu's stand, in its order; the first keeps the level's own look
+        skin.skins = Heistline.Game.Frontend.CharacterRoster.Shirts();
         if (skin.playerFigure is not null)
             skin.skins[0] = skin.playerFigure.ShirtColor;
         return player.AddComponent<TaskHandler>();
