@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Benchmarks.Ai;

@@ -166,6 +166,8 @@ public static class GamePlayTasks
         var skin = player.AddComponent<PlayerSkinHandler>();
         skin.playerMeshRenderer = player.Transform.Find("Figure")?.GameObject.GetComponent<ShapeRenderer>();
         skin.playerFigure = player.GetComponent<FigureRenderer>();
+        // the characters of the menu's stand, in its order; the first keeps the level's own look
+        skin.skins = Heistline.Game.Frontend.CharacterRoster.Shirts();
         if (skin.playerFigure is not null)
             skin.skins[0] = skin.playerFigure.ShirtColor;
         return player.AddComponent<TaskHandler>();

@@ -1,3 +1,5 @@
+using Heistline.Game.Ai.Runtime;
+
 namespace Heistline.Game.Ai.Graph;
 
 /// <summary>The base of every expression an expression node evaluates.</summary>

@@ -1,3 +1,5 @@
+using Heistline.Game.Ai.Runtime;
+
 namespace Heistline.Game.Ai.Graph;
 
 /// <summary>The base of every extension that runs alongside an action.</summary>

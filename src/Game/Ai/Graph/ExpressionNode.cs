@@ -1,3 +1,5 @@
+using Heistline.Game.Ai.Runtime;
+
 namespace Heistline.Game.Ai.Graph;
 
 /// <summary>A node carrying an expression that other nodes read through value references.</summary>

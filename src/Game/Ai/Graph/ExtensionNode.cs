@@ -1,3 +1,5 @@
+using Heistline.Game.Ai.Runtime;
+
 namespace Heistline.Game.Ai.Graph;
 
 /// <summary>A node carrying an extension that runs alongside the action nodes that list it.</summary>

@@ -1,3 +1,5 @@
+using Heistline.Game.Ai.Runtime;
+
 namespace Heistline.Game.Ai.Graph;
 
 /// <summary>The save expression: writes a value into a variable of the character's state when evaluated.</summary>

@@ -114,8 +114,10 @@ public sealed class ReferenceManager : Component
         var asset = index >= 0 && index < timelineAsset.Count ? timelineAsset[index] : null;
         if (asset is null)
         {
-            World.Log.Warning("PlayCutScene " + Cut.ToString() + ": no timeline for it in this scene");
-            return;
+            // its file failed to load (logged with the file and line when the scene was built): an
+            // empty stand-in ends at once, so the cut-scene's end still hands control back
+            World.Log.Error("cut-scene " + Cut.ToString() + " has no timeline that loaded; it ends at once");
+            asset = new TimelineAsset(Cut.ToString(), 0f, []);
         }
         cutScenePlayer.Play(asset);
     }

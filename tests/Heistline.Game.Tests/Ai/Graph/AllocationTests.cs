@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Tests.Ai.Graph;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Graph.Storage;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Tests.Ai.Graph;

@@ -1,4 +1,5 @@
 using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Tests.Ai.Graph;
