@@ -3,6 +3,7 @@ using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.UI;
+using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Panels;
@@ -111,6 +112,8 @@ public static class GamePlayMinigames
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
+        if (!registry.playerSkinHandler && registry.player)
+            registry.playerSkinHandler = registry.player!.GetComponent<PlayerSkinHandler>();
         var custom = registry.customEvent;
         if (custom is null)
             return;
