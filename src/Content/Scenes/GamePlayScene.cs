@@ -93,5 +93,6 @@ public static class GamePlayScene
         GamePlayPanels.Build(world, registry, screens, chapter, level);
         GamePlayMinigames.Wire(world, registry, chapter, level);
         GamePlayRegistry.Wire(world, registry, chapter);
+        GamePlayCreatures.Wire(world, registry, screens, catalog, chapter, level);
     }
 }
