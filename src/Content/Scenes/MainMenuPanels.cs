@@ -1,9 +1,9 @@
 using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
+using Heistline.Content.Scenes.Ui;
 using Heistline.Game.Frontend;
 using static Heistline.Content.Scenes.MainMenuWidgets;
-using static Heistline.Content.Scenes.Ui.UiFactory;
 
 namespace Heistline.Content.Scenes;
 
@@ -30,19 +30,19 @@ public static class MainMenuPanels
             nameof(MainMenuEventListner.OnClickStoreButton));
         IconAction(world, p, "SettingsButton", "SETTINGS", "settings", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -795f), Grey, panel,
             nameof(MainMenuEventListner.OnClickSettingsButton));
-        var exit = IconAction(world, p, "ExitButton", "EXIT", "close", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -920f), Red, panel,
+        var exit = IconAction(world, p, "ExitButton", "EXIT", "close", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -920f), Grey, panel,
             nameof(MainMenuEventListner.OnClickExitButton));
         panel.GetComponent<Panel>()!.BackButton = exit;
 
-        IconAction(world, p, "RateUsButton", "RATE US", "star", BottomRight, new Vector2(300f, 90f), new Vector2(-870f, 70f), Grey.WithAlpha(0.9f), panel,
+        IconAction(world, p, "RateUsButton", "RATE US", "star", BottomRight, new Vector2(300f, 90f), new Vector2(-930f, 70f), Grey.WithAlpha(0.9f), panel,
             nameof(MainMenuEventListner.OnClickRateUsButton), 34f);
-        IconAction(world, p, "MoreGamesButton", "MORE GAMES", "play", BottomRight, new Vector2(340f, 90f), new Vector2(-540f, 70f), Grey.WithAlpha(0.9f), panel,
+        IconAction(world, p, "MoreGamesButton", "MORE GAMES", "play", BottomRight, new Vector2(340f, 90f), new Vector2(-600f, 70f), Grey.WithAlpha(0.9f), panel,
             nameof(MainMenuEventListner.OnClickMoreGames), 34f);
-        IconAction(world, p, "PrivacyPolicyButton", "PRIVACY POLICY", "info", BottomRight, new Vector2(380f, 90f), new Vector2(-190f, 70f), Grey.WithAlpha(0.9f), panel,
+        IconAction(world, p, "PrivacyPolicyButton", "PRIVACY POLICY", "info", BottomRight, new Vector2(380f, 90f), new Vector2(-230f, 70f), Grey.WithAlpha(0.9f), panel,
             nameof(MainMenuEventListner.OnClickPrivacyPolicyButton), 34f);
 
-        listener.coinsText = CoinBadge(world, p, new Vector2(330f, 440f));
-        var free = IconAction(world, p, "FreeCoinsButton", "FREE COINS", "video", TopRight, new Vector2(340f, 90f), new Vector2(-560f, -100f), Teal, panel,
+        listener.coinsText = CoinBadge(world, p, new Vector2(700f, 475f));
+        var free = IconAction(world, p, "FreeCoinsButton", "FREE COINS", "video", TopRight, new Vector2(360f, 96f), new Vector2(-300f, -190f), Teal, panel,
             nameof(MainMenuEventListner.ShowRewardedAd100Coins), 36f);
         Label(world, "Hint", free.Transform, "+1000", 30f, Bottom, new Vector2(300f, 40f), new Vector2(0f, -30f), Gold);
         return listener;

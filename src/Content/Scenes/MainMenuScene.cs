@@ -34,6 +34,7 @@ public static class MainMenuScene
         var levels = MainMenuShopPanels.Levels(world, canvas, modes);
         var garage = MainMenuShopPanels.Characters(world, canvas, stand);
         var settings = MainMenuPanels.Settings(world, canvas);
+        main.GameObject.AddComponent<MainMenuShowcase>().models = garage.robotPlayers;
         var store = MainMenuShopPanels.Store(world, canvas);
         var policy = MainMenuPanels.Policy(world, canvas);
         var exit = MainMenuPanels.Exit(world, canvas);
@@ -55,6 +56,10 @@ public static class MainMenuScene
         registry.env = env;
         if (!env.ActiveSelf)
             env.SetActive(true);
+        var report = registryObject.AddComponent<MainMenuReport>();
+        report.canvas = manager;
+        report.extras.Add(garage.noCashPanel);
+        report.extras.Add(garage.sucessPanel);
         canvas.GameObject.SetActive(true);
         world.Log.Info("main menu ready: " + (PrefHandler.PrivacyPolicyShown == 1 ? "main panel" : "privacy prompt"));
     }

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
+using Heistline.Content.Scenes.Ui;
 using Heistline.Game.Frontend;
 using static Heistline.Content.Scenes.MainMenuWidgets;
-using static Heistline.Content.Scenes.Ui.UiFactory;
 
 namespace Heistline.Content.Scenes;
 
@@ -26,22 +26,23 @@ public static class MainMenuShopPanels
         var p = panel.Transform;
         garage.cashText = TopBar(world, p, "CHARACTERS", coins: true);
 
-        // the stand shows through the middle; the controls sit around it
-        var shelf = Box(world, "Shelf", p, Bottom, new Vector2(1920f, 300f), new Vector2(0f, 150f), UiColor.FromRgb(0x070A10, 0.75f), ImageShape.Rectangle);
+        // the stand shows at the right; the name, the price and the way to get it sit at the left
+        var shelf = Box(world, "InfoCard", p, Center, new Vector2(760f, 640f), new Vector2(-480f, 0f), UiColor.FromRgb(0x070A10, 0.72f));
+        shelf.CornerRadius = 36f;
         shelf.RaycastTarget = false;
-        garage.nameText = Label(world, "NameText", p, string.Empty, 84f, Bottom, new Vector2(700f, 110f), new Vector2(470f, 350f), UiColor.White);
+        garage.nameText = Label(world, "NameText", p, string.Empty, 96f, Center, new Vector2(700f, 130f), new Vector2(-480f, 190f), UiColor.White);
         garage.nameText.OutlineWidth = 4f;
 
         Action(world, p, "PrevButton", "<", Center, new Vector2(130f, 130f), new Vector2(30f, 60f), Grey.WithAlpha(0.85f), panel,
             nameof(RobotSelectionEventListner.PrevPlayer), 80f);
-        Action(world, p, "NextButton", ">", Center, new Vector2(130f, 130f), new Vector2(910f, 60f), Grey.WithAlpha(0.85f), panel,
+        Action(world, p, "NextButton", ">", Center, new Vector2(130f, 130f), new Vector2(620f, 60f), Grey.WithAlpha(0.85f), panel,
             nameof(RobotSelectionEventListner.NextPlayer), 80f);
 
-        garage.playButton = Action(world, p, "SelectButton", "SELECT", Bottom, new Vector2(420f, 130f), new Vector2(470f, 110f), Green, panel,
+        garage.playButton = Action(world, p, "SelectButton", "SELECT", Center, new Vector2(460f, 130f), new Vector2(-480f, -190f), Green, panel,
             nameof(RobotSelectionEventListner.SelectPlayerFunction), 56f);
-        garage.buyButton = IconAction(world, p, "BuyButton", "BUY", "coin", Bottom, new Vector2(420f, 130f), new Vector2(470f, 110f), Orange, panel,
+        garage.buyButton = IconAction(world, p, "BuyButton", "BUY", "coin", Center, new Vector2(460f, 130f), new Vector2(-480f, -190f), Orange, panel,
             nameof(RobotSelectionEventListner.BuyFunction), 56f);
-        garage.watchVideoToUnlock = IconAction(world, p, "WatchVideoButton", "WATCH VIDEO", "video", Bottom, new Vector2(460f, 130f), new Vector2(470f, 110f),
+        garage.watchVideoToUnlock = IconAction(world, p, "WatchVideoButton", "WATCH VIDEO", "video", Center, new Vector2(460f, 130f), new Vector2(-480f, -190f),
             Teal, panel, nameof(RobotSelectionEventListner.WatchVideoUnlock), 48f);
         panel.GetComponent<Panel>()!.DefaultButton = garage.playButton;
 
@@ -53,7 +54,7 @@ public static class MainMenuShopPanels
         var models = new GameObject?[roster.Count];
         var hover = new GameObject?[roster.Count];
         var mainHover = new GameObject?[roster.Count];
-        var dots = Box(world, "Pager", p, Bottom, new Vector2(60f * roster.Count, 40f), new Vector2(470f, 270f), UiColor.Black.WithAlpha(0f));
+        var dots = Box(world, "Pager", p, Bottom, new Vector2(60f * roster.Count, 40f), new Vector2(315f, 250f), UiColor.Black.WithAlpha(0f));
         dots.RaycastTarget = false;
         for (int i = 0; i < roster.Count; i++)
         {
@@ -82,13 +83,14 @@ public static class MainMenuShopPanels
         garage.hover = hover;
         garage.mainHover = mainHover;
 
+        Back(world, panel, panel, nameof(RobotSelectionEventListner.BackButton));
+        SettingsCorner(world, p, panel, nameof(RobotSelectionEventListner.SettingsButton));
+
+        // the pop-ups last, so they cover every button of the panel
         garage.noCashPanel = Popup(world, p, "NoCashPanel", "NOT ENOUGH COINS", "Win levels or watch videos in the store to earn more coins.",
             Red, panel, nameof(RobotSelectionEventListner.NoCashPanelFunction));
         garage.sucessPanel = Popup(world, p, "SuccessPanel", "UNLOCKED!", "Your new character is ready for the heist.",
             Green, panel, nameof(RobotSelectionEventListner.SucccessPanel));
-
-        Back(world, panel, panel, nameof(RobotSelectionEventListner.BackButton));
-        SettingsCorner(world, p, panel, nameof(RobotSelectionEventListner.SettingsButton));
         return garage;
     }
 
@@ -198,7 +200,7 @@ public static class MainMenuShopPanels
         group.AddComponent<RectTransform>().Stretch();
         if (character.unclockByCoins)
         {
-            var coins = Box(world, "CoinBadge", group.Transform, Bottom, new Vector2(380f, 80f), new Vector2(470f, 480f), UiColor.Black.WithAlpha(0.6f));
+            var coins = Box(world, "CoinBadge", group.Transform, Center, new Vector2(420f, 80f), new Vector2(-480f, 60f), UiColor.Black.WithAlpha(0.6f));
             coins.CornerRadius = 40f;
             coins.RaycastTarget = false;
             Picture(world, coins.Transform, "Coin", "coin", new Vector2(60f, 60f), new Vector2(-140f, 0f));
@@ -207,8 +209,8 @@ public static class MainMenuShopPanels
         }
         if (character.unclockByWatchVideo)
         {
-            float y = character.unclockByCoins ? 570f : 480f;
-            var video = Box(world, "VideoBadge", group.Transform, Bottom, new Vector2(420f, 80f), new Vector2(470f, y), Teal.WithAlpha(0.85f));
+            float y = character.unclockByCoins ? -40f : 60f;
+            var video = Box(world, "VideoBadge", group.Transform, Center, new Vector2(420f, 80f), new Vector2(-480f, y), Teal.WithAlpha(0.85f));
             video.CornerRadius = 40f;
             video.RaycastTarget = false;
             Picture(world, video.Transform, "Video", "video", new Vector2(56f, 56f), new Vector2(-160f, 0f));

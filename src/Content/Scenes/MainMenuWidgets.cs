@@ -1,23 +1,56 @@
 using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
-using static Heistline.Content.Scenes.Ui.UiFactory;
+using Heistline.Content.Scenes.Ui;
 
 namespace Heistline.Content.Scenes;
 
 /// <summary>The pieces every menu panel shares: the top bar with its title and coin balance, cards, pictures and back buttons.</summary>
 public static class MainMenuWidgets
 {
+    public static readonly Vector2 Center = UiFactory.Center;
+    public static readonly Vector2 Top = UiFactory.Top;
+    public static readonly Vector2 Bottom = UiFactory.Bottom;
+    public static readonly Vector2 TopLeft = UiFactory.TopLeft;
+    public static readonly Vector2 TopRight = UiFactory.TopRight;
+    public static readonly Vector2 BottomLeft = UiFactory.BottomLeft;
+    public static readonly Vector2 BottomRight = UiFactory.BottomRight;
+    public static readonly UiColor Gold = UiFactory.Gold;
+    public static readonly UiColor Green = UiFactory.Green;
+    public static readonly UiColor Red = UiFactory.Red;
+    public static readonly UiColor Blue = UiFactory.Blue;
+    public static readonly UiColor Grey = UiFactory.Grey;
     public static readonly UiColor Bar = UiColor.FromRgb(0x0B0F17, 0.88f);
     public static readonly UiColor Orange = UiColor.FromRgb(0xE07B28);
     public static readonly UiColor Teal = UiColor.FromRgb(0x1F9C8E);
     public static readonly UiColor Ink = UiColor.FromRgb(0x0D1017);
 
-    /// <summary>A full-screen panel of the menu, Escape pressing <paramref name="back"/> once it is set.</summary>
-    public static GameObject Panel(World world, Transform canvas, string name, UiColor? shade)
+    public static GameObject Screen(World world, string name, Transform parent, UiColor? background = null) =>
+        UiFactory.Screen(world, name, parent, background);
+
+    // the menu lays its pieces out by their centres: position is where the centre sits from the anchor
+    public static Image Box(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, UiColor color,
+        ImageShape shape = ImageShape.RoundedRectangle)
     {
-        var screen = Screen(world, name, canvas, shade);
-        return screen;
+        var image = UiFactory.Box(world, name, parent, anchor, size, position, color, shape);
+        image.RectTransform.Place(anchor, Center, size, position);
+        return image;
+    }
+
+    public static Text Label(World world, string name, Transform parent, string text, float fontSize, Vector2 anchor, Vector2 size,
+        Vector2 position, UiColor? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var label = UiFactory.Label(world, name, parent, text, fontSize, anchor, size, position, color, alignment);
+        label.RectTransform.Place(anchor, Center, size, position);
+        return label;
+    }
+
+    public static Button Button(World world, string name, Transform parent, string label, Vector2 anchor, Vector2 size, Vector2 position,
+        UiColor color, float fontSize = 40f)
+    {
+        var button = UiFactory.Button(world, name, parent, label, anchor, size, position, color, fontSize);
+        button.GetComponent<RectTransform>()!.Place(anchor, Center, size, position);
+        return button;
     }
 
     /// <summary>The bar across the top: the panel's title at the left, the coin balance at the right when asked.</summary>

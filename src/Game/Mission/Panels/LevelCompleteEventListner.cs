@@ -39,9 +39,6 @@ public sealed class LevelCompleteEventListner : Component
     private bool _credited;
     private bool _progressKept;
 
-    /// <summary>The rewarded purpose last asked for; the rewarded-ad dispatch reads it when the video pays.</summary>
-    public string? PendingRewardedPurpose { get; private set; }
-
     public void StartCalculatingKillReward() => Count(killReward, Current().killReward);
 
     public void StartCalculatingMissionReward() => Count(missionReward, Current().missionReward);
@@ -66,8 +63,8 @@ public sealed class LevelCompleteEventListner : Component
     /// <summary>Bound to the double-reward button: asks for a rewarded video.</summary>
     public void _2xReward()
     {
-        PendingRewardedPurpose = "_2xCoins";
         World.Log.Info("win panel: a rewarded video is asked for (_2xCoins)");
+        Data.Request(RewardedAdType._2xCoins);
     }
 
     /// <summary>Called when the double-reward video pays.</summary>

@@ -14,9 +14,6 @@ public sealed class LosePanelEventListner : Component
 
     public GameObject? skipButton;
 
-    /// <summary>The rewarded purpose last asked for; the rewarded-ad dispatch reads it when the video pays.</summary>
-    public string? PendingRewardedPurpose { get; private set; }
-
     public void Home()
     {
         SceneLoads.Leave(World, SceneLoads.MainMenu);
@@ -32,8 +29,8 @@ public sealed class LosePanelEventListner : Component
     /// <summary>Bound to the skip button: asks for a rewarded video; the game stays slowed behind the panel until it pays.</summary>
     public void SkipReward()
     {
-        PendingRewardedPurpose = "Skip";
         World.Log.Info("lose panel: a rewarded video is asked for (Skip)");
+        Data.Request(RewardedAdType.Skip);
         Click();
     }
 
