@@ -318,19 +318,13 @@ public sealed partial class State
             return true;
         source.EditorDebugValue = 1f;
 
-        bool hadState = layerState.ActionStates is not null && layerState.ActionStates.ContainsKey(s);
-        NodeState nodeState;
+        bool hadState = layerState.TryGetActionState(s, out var nodeState);
         var result = new AIResult(AIResultType.Nothing);
         if (hadState)
         {
-            nodeState = layerState.GetActionState(s);
             nodeState.Duration += _frameTime;
             if (nodeState.HasFinished)
                 result = new AIResult(AIResultType.Finish);
-        }
-        else
-        {
-            nodeState = default;
         }
 
         if (!nodeState.HasFinished)
@@ -385,9 +379,10 @@ public sealed partial class State
     {
         if (!ReferenceEquals(Layers![layer], layerState))
             return;
-        if (hadState && (layerState.ActionStates is null || !layerState.ActionStates.ContainsKey(id)))
-            return;
-        layerState.SetState(id, nodeState);
+        if (hadState)
+            layerState.TryReplaceState(id, nodeState);
+        else
+            layerState.SetState(id, nodeState);
     }
 
     private bool ResultTrigger(int layer, ActionNode source, int id, Value[]? values)
