@@ -9,7 +9,7 @@ public sealed partial class State
     private const int MaxStepsPerPass = 100;
 
     // An Any trigger that stays true while an event waits would otherwise pass for ever.
-    private const int MaxPassesPerLayerStep = 16;
+    private const int MaxPassesPerLayerStep = 100;
 
     private float _frameTime;
     private bool _hadAny;
@@ -23,6 +23,9 @@ public sealed partial class State
         var brain = _brain;
         if (brain is null || Layers is null)
             return;
+        // a brain edited since it was bound (layers added or removed) is bound afresh
+        if (Layers.Length != brain.Layers.Count)
+            Setup(brain, _actor);
         _frameTime = deltaTime;
 
         var actor = _actor;
