@@ -3,7 +3,7 @@ using Heistline.Game.Ai.Runtime;
 
 namespace Heistline.Benchmarks.Ai;
 
-/// <summary>A stand-in action for the bench: reads its inputs like a real one and succeeds after its duration.</summary>
+/// <summary>A stand-in action for the bench that does no work of its own: it reads its duration and succeeds once it has passed.</summary>
 public sealed class BenchStep : BaseAction
 {
     public static readonly NodeDescriptor Info = new()
@@ -26,8 +26,6 @@ public sealed class BenchStep : BaseAction
     {
         Updates++;
         values.Time += state.World?.Time.DeltaTime ?? (1f / 60f);
-        // a real action reads where it is and where its target is
-        values.Position = state.GetPosition(Value.Builtin(BuiltinValue.TargetPosition)) - state.GetPosition(Value.Builtin(BuiltinValue.SelfPosition));
         return values.Time >= state.Dereference(Duration).Float ? AIResult.Success() : new AIResult(AIResultType.Nothing);
     }
 }
