@@ -73,6 +73,9 @@ public static class GamePlayScene
 
         var overlays = new List<GameObject>();
         var screens = GamePlayScreens.Build(world, overlays);
+        // the keyboard, mouse and pad reach the player only where the on-screen controls are shown
+        input.ControlsScreen = screens.screenState[(int)ScreenName.Controls];
+        rig.PlayerInput = input;
         var report = screens.GameObject.AddComponent<GamePlayReport>();
         report.screens = screens;
         report.levels = controller;
