@@ -44,7 +44,8 @@ public sealed class SoftLockTests
         var detector = new SoftLockDetector(world, seed);
         string? stuck = detector.Run(frames);
 
-        Assert.True(stuck is null, Replay(start, chapter, level, baseSeed, seed) + ": " + stuck + "\nlast log lines:\n" + Tail(log.ToString(), 12));
+        Assert.True(stuck is null, Replay(start, chapter, level, baseSeed, seed) + ": " + stuck
+            + "\nreached before: " + string.Join(", ", detector.Reached) + "\nlast log lines:\n" + Tail(log.ToString(), 12));
         Assert.True(world.App.QuitRequested || detector.FramesRun == frames);
         Assert.True(world.CaughtExceptions == 0, Replay(start, chapter, level, baseSeed, seed) + ": " + world.CaughtExceptions.ToString(CultureInfo.InvariantCulture)
             + " exceptions caught\n" + Tail(log.ToString(), 12));
