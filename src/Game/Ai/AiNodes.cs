@@ -15,5 +15,6 @@ public static class AiNodes
         .With(Actions.Movement.MovementNodes.All)
         .With(ControlNodes.All)
         .With(Actions.Perception.PerceptionNodes.All)
+        .With(Actions.Search.SearchNodes.All)
         ;
 }
