@@ -23,7 +23,7 @@ public static class GameBootstrap
             Log = log,
             MainThread = mainThread,
             App = app,
-            Prefs = new KeyValueStore(setup.DataDirectory, log),
+            Prefs = KeyValueStore.OpenExclusive(setup.DataDirectory, log),
         });
         // a new world starts the game's services and registries afresh and saves into its own store
         GameStatics.Reset(world);

@@ -14,6 +14,8 @@ public static class GameScenes
 
     public const string GamePlayPrison = "GamePlayPrison";
 
+    public const string MainMenu = MainMenuScene.SceneName;
+
     /// <summary>The scene a run starts in when no --scene is given.</summary>
     public const string DefaultStartScene = Splash;
 
@@ -23,6 +25,7 @@ public static class GameScenes
         world.Scenes.Register(EngineDemo, EngineDemoScene.Build);
         world.Scenes.Register(RendererShowcaseScene.SceneName, RendererShowcaseScene.Build);
         world.Scenes.Register(Splash, SplashScene.Build);
+        world.Scenes.Register(MainMenu, MainMenuScene.Build);
         world.Scenes.Register(GamePlay, GamePlayScene.BuildRobbery);
         world.Scenes.Register(GamePlayPrison, GamePlayScene.BuildPrison);
         Demo.KitYardScene.Register(world);

@@ -24,6 +24,15 @@ internal static class DesktopHost
         if (run is null)
             return ExitCodes.BadArguments;
         var world = run.World;
+        // one window per save folder: a second one would play on progress it can never save
+        if (world.Prefs.HeldElsewhere)
+        {
+            errors.WriteLine("Heistline: the game is already running (" + world.Prefs.HeldBy + ") with the saves in " + world.Prefs.Directory
+                + "; switch to that window, or give this copy its own --data-dir");
+            run.Stop(RunEnd.HostError);
+            run.Finish(errors);
+            return ExitCodes.BadArguments;
+        }
         world.Log.Info("seed " + (run.Options.Seed ?? HostOptions.DefaultSeed).ToString(CultureInfo.InvariantCulture));
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);

@@ -32,9 +32,10 @@ internal sealed class FramePainter
     public void Draw(World world, bool status)
     {
         _scene.Batch.Shapes = 0;
-        _scene.Draw(world);
-        MarkerPainter.Draw(world);
-        _ui.Draw(world);
+        int veiledBefore = UiPainter.FindVeil(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var veil);
+        _scene.Draw(world, veil);
+        MarkerPainter.Draw(world, veil);
+        _ui.Draw(world, veiledBefore, veil);
         if (status)
             DrawStatus(world);
     }

@@ -6,50 +6,48 @@ namespace Heistline.Desktop;
 /// <summary>The world's one lit material for the shape batch: a sun, an ambient term and distance fog.</summary>
 internal sealed class LitShader : IDisposable
 {
-    // vertices come in world space from the batch, so the model matrices are not needed
+    // Light and fog are worked out per vertex: nearly every shape is flat-faced, so the picture is the
+    // same as per fragment, and software GL shades each fragment far dearer than each vertex. The batch
+    // splits big faces into tiles so the fog still fades smoothly across a floor. Vertices come in world
+    // space from the batch, so no model matrix is needed; a zero normal marks a glowing effect, shown
+    // as it is, only fogged.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vertexPosition;
-            fragNormal = vertexNormal;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // a zero normal marks a glowing effect: its colour is shown as it is, only fogged
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
+        uniform vec4 veil;
+        out vec4 fragColor;
+        void main()
+        {
+            float len = length(vertexNormal);
+            vec3 lit = vertexColor.rgb;
+            if (len > 0.5)
+            {
+                float lambert = max(dot(vertexNormal / len, -lightDir), 0.0);
+                lit = vertexColor.rgb * (ambientColor + lightColor * lambert);
+            }
+            float d = length(viewPos - vertexPosition) * fogDensity;
+            float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+            fragColor = vec4(mix(mix(lit, fogColor, fog), veil.rgb, veil.a), vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            float len = length(fragNormal);
-            vec3 lit = fragColor.rgb;
-            if (len > 0.5)
-            {
-                float lambert = max(dot(fragNormal / len, -lightDir), 0.0);
-                lit = fragColor.rgb * (ambientColor + lightColor * lambert);
-            }
-            float d = length(viewPos - fragPosition) * fogDensity;
-            float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 
@@ -59,6 +57,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogDensity;
     private readonly int _viewPos;
+    private readonly int _veil;
 
     public LitShader()
     {
@@ -70,6 +69,7 @@ internal sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _veil = Raylib.GetShaderLocation(Shader, "veil");
     }
 
     public Shader Shader { get; }
@@ -77,7 +77,7 @@ internal sealed class LitShader : IDisposable
     public bool IsValid { get; }
 
     /// <summary>Directions and positions in Raylib's space.</summary>
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPosition)
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPosition, in Veil veil)
     {
         // uniforms do not flush the pending batch themselves
         Rlgl.DrawRenderBatchActive();
@@ -87,6 +87,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _veil, new Vector4(veil.Color, veil.Amount), ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

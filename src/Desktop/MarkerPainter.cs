@@ -13,7 +13,10 @@ internal static class MarkerPainter
     private static readonly Vector2 DefaultBar = new(90f, 11f);
     private static readonly Vector4 DefaultBack = new(0f, 0f, 0f, 0.6f);
 
-    public static void Draw(World world)
+    public static void Draw(World world) => Draw(world, Veil.None);
+
+    /// <summary>Colours go under the veil when a panel's dim is folded into the picture.</summary>
+    public static void Draw(World world, in Veil veil)
     {
         var markers = world.GetService<ScreenMarkerList>();
         var camera = EngineCamera.Active(world);
@@ -28,12 +31,13 @@ internal static class MarkerPainter
             var p = camera.WorldToScreenPoint(m.WorldPoint);
             var at = new Vector2(p.X, h - p.Y - m.Lift * unit);
             bool onScreen = p.Z > 0f && at.X >= 0f && at.X <= w && at.Y >= 0f && at.Y <= h;
-            var color = SceneRenderer.ToColor(m.Color);
+            var raw = SceneRenderer.ToColor(m.Color);
+            var color = veil.Over(raw);
             switch (m.Kind)
             {
                 case ScreenMarkerKind.Bar when onScreen:
                     var size = (m.Size == default ? DefaultBar : m.Size) * unit;
-                    var back = SceneRenderer.ToColor(m.BackColor == default ? DefaultBack : m.BackColor);
+                    var back = veil.Over(SceneRenderer.ToColor(m.BackColor == default ? DefaultBack : m.BackColor));
                     float x = at.X - size.X * 0.5f, y = at.Y - size.Y * 0.5f;
                     float pad = MathF.Max(1f, 2f * unit);
                     Paint2D.Rect(x - pad, y - pad, size.X + 2f * pad, size.Y + 2f * pad, back);
@@ -46,15 +50,15 @@ internal static class MarkerPainter
                 case ScreenMarkerKind.Arrow:
                     float s = (m.Size == default ? 26f : m.Size.X) * unit;
                     if (onScreen)
-                        Pointer(at, new Vector2(0f, 1f), s, color);
+                        Pointer(at, new Vector2(0f, 1f), s, raw, veil);
                     else
-                        EdgeArrow(new Vector2(p.X, h - p.Y), p.Z, w, h, s, color);
+                        EdgeArrow(new Vector2(p.X, h - p.Y), p.Z, w, h, s, raw, veil);
                     break;
             }
         }
     }
 
-    private static void EdgeArrow(Vector2 projected, float depth, float w, float h, float size, Color color)
+    private static void EdgeArrow(Vector2 projected, float depth, float w, float h, float size, Color color, in Veil veil)
     {
         var centre = new Vector2(w * 0.5f, h * 0.5f);
         var d = projected - centre;
@@ -67,15 +71,16 @@ internal static class MarkerPainter
         float margin = size * 1.4f;
         float tx = MathF.Abs(d.X) > 1e-6f ? (w * 0.5f - margin) / MathF.Abs(d.X) : float.MaxValue;
         float ty = MathF.Abs(d.Y) > 1e-6f ? (h * 0.5f - margin) / MathF.Abs(d.Y) : float.MaxValue;
-        Pointer(centre + d * MathF.Min(tx, ty), d, size, color);
+        Pointer(centre + d * MathF.Min(tx, ty), d, size, color, veil);
     }
 
     /// <summary>A triangle whose tip is at <paramref name="tip"/>, pointing along <paramref name="direction"/>.</summary>
-    private static void Pointer(Vector2 tip, Vector2 direction, float size, Color color)
+    private static void Pointer(Vector2 tip, Vector2 direction, float size, Color color, in Veil veil)
     {
         var side = new Vector2(-direction.Y, direction.X);
         var basePoint = tip - direction * size;
-        var outline = Paint2D.Shade(color, 0.35f);
+        var outline = veil.Over(Paint2D.Shade(color, 0.35f));
+        color = veil.Over(color);
         Paint2D.Triangle(tip + direction * 2f, basePoint + side * (size * 0.62f) - direction * 2f, basePoint - side * (size * 0.62f) - direction * 2f, outline);
         Paint2D.Triangle(tip, basePoint + side * (size * 0.5f), basePoint - side * (size * 0.5f), color);
     }

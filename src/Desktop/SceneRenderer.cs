@@ -44,7 +44,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The camera the last frame was drawn with, in Raylib's space (for screen-space markers).</summary>
     public Camera3D View { get; private set; }
 
-    public void Draw(World world)
+    public void Draw(World world) => Draw(world, Veil.None);
+
+    /// <summary>The picture with a panel's dim folded into its colours (see <see cref="Veil"/>).</summary>
+    public void Draw(World world, in Veil veil)
     {
         var camera = EngineCamera.Active(world);
         Camera3D view;
@@ -74,8 +77,8 @@ internal sealed class SceneRenderer : IDisposable
         var fogColor = light?.FogColor ?? new Vector3(background.X, background.Y, background.Z);
         float fogDensity = light?.FogDensity ?? 0.015f;
 
-        Raylib.ClearBackground(ToColor(background));
-        _shader.SetFrame(RaySpace.Direction(lightDirection), lightColor, ambient, fogColor, fogDensity, view.Position);
+        Raylib.ClearBackground(veil.Over(ToColor(background)));
+        _shader.SetFrame(RaySpace.Direction(lightDirection), lightColor, ambient, fogColor, fogDensity, view.Position, veil);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
         Rlgl.EnableBackfaceCulling();

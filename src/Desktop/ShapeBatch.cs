@@ -17,6 +17,22 @@ internal sealed unsafe class ShapeBatch : IDisposable
 {
     private const int CylinderSlices = 12;
     private const int DiscSlices = 20;
+    /// <summary>Faces longer than this are split into tiles, because light and fog are worked out per vertex.</summary>
+    private const float Tile = 2.5f;
+    private const int MostTilesAlong = 24;
+
+    // the unit cube's faces as (normal, u, v), the same as the unit shape's
+    private static readonly Vector3[] CubeFaces =
+    [
+        Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ,
+        -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY,
+        Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX,
+        -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ,
+        Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY,
+        -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX,
+    ];
+
+    private static readonly Vector3[] PlaneFaces = [Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX];
 
     private readonly UnitShape _cube = UnitShape.Cube();
     // spheres are most of a figure's triangles; far and small ones take fewer
@@ -33,6 +49,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private VertexStream _into;
     private Vector3 _eye;
     private float _pixelsPerUnit = 600f;
+    private RecordedTriangles? _recording;
 
     public ShapeBatch(Shader shader)
     {
@@ -46,8 +63,17 @@ internal sealed unsafe class ShapeBatch : IDisposable
     /// <summary>Shapes written since the counter was last reset (for the benchmark and the status line).</summary>
     public int Shapes { get; set; }
 
-    /// <summary>When set, every shape written is also kept here, so a benchmark can draw the same shapes straight.</summary>
-    public List<Drawn>? Recording { get; set; }
+    /// <summary>When set, every triangle sent is also kept here, so a benchmark can draw the same triangles straight.</summary>
+    public RecordedTriangles? Recording
+    {
+        get => _recording;
+        set
+        {
+            _solid.Recording = value?.Solid;
+            _overlay.Recording = value?.Overlay;
+            _recording = value;
+        }
+    }
 
     /// <summary>While on, shapes go to the see-through layer, drawn after the solids without writing depth.</summary>
     public bool Overlay
@@ -56,7 +82,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
         set => _into = value ? _overlay : _solid;
     }
 
-    public void Cube(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Cube, _cube, game, color);
+    public void Cube(in Matrix4x4 game, Color color)
+    {
+        if (NeedsTiles(game))
+            EmitTiled(CubeFaces, 0.5f, game, color);
+        else
+            Emit(_cube, game, color);
+    }
 
     public void Sphere(in Matrix4x4 game, Color color)
     {
@@ -68,7 +100,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         float distance = MathF.Max(Vector3.Distance(game.Translation, _eye), 1e-3f);
         float pixels = radius * _pixelsPerUnit / distance;
         var shape = pixels > 14f ? _sphere : pixels > 6f ? _sphereMiddle : _sphereSmall;
-        Emit(ShapeKindIndex.Sphere, shape, game, color);
+        Emit(shape, game, color);
     }
 
     /// <summary>The eye (game space) and the pixels a unit spans at one unit away, for the detail of spheres.</summary>
@@ -78,16 +110,22 @@ internal sealed unsafe class ShapeBatch : IDisposable
         _pixelsPerUnit = screenHeight / (2f * MathF.Tan(Math.Clamp(fieldOfViewDegrees, 1f, 179f) * MathF.PI / 360f));
     }
 
-    public void Cylinder(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Cylinder, _cylinder, game, color);
+    public void Cylinder(in Matrix4x4 game, Color color) => Emit(_cylinder, game, color);
 
     /// <summary>A cylinder without its ends, for limbs whose ends hide in the joints.</summary>
-    public void Tube(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Cylinder, _tube, game, color);
+    public void Tube(in Matrix4x4 game, Color color) => Emit(_tube, game, color);
 
     /// <summary>A 1x1 square facing up.</summary>
-    public void Plane(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Plane, _plane, game, color);
+    public void Plane(in Matrix4x4 game, Color color)
+    {
+        if (NeedsTiles(game))
+            EmitTiled(PlaneFaces, 0f, game, color);
+        else
+            Emit(_plane, game, color);
+    }
 
     /// <summary>A disc of diameter 1 facing up.</summary>
-    public void Disc(in Matrix4x4 game, Color color) => Emit(ShapeKindIndex.Disc, _disc, game, color);
+    public void Disc(in Matrix4x4 game, Color color) => Emit(_disc, game, color);
 
     /// <summary>
     /// A flat glowing quad on the see-through layer, seen from both sides: corners a, b, c, d in
@@ -141,7 +179,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         var into = _into;
         _into = _overlay;
-        Emit(ShapeKindIndex.Sphere, _sphere, game, color, glow: true);
+        Emit(_sphere, game, color, glow: true);
         _into = into;
     }
 
@@ -163,10 +201,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     private static uint Pack(Color c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
 
-    private void Emit(ShapeKindIndex kind, UnitShape shape, in Matrix4x4 game, Color color, bool glow = false)
+    private void Emit(UnitShape shape, in Matrix4x4 game, Color color, bool glow = false)
     {
         Shapes++;
-        Recording?.Add(new Drawn(kind, game, color));
         // normals go through the inverse transpose, so squashed spheres still shade right
         if (!Matrix4x4.Invert(game, out var inverse))
             return;
@@ -201,17 +238,75 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
     }
 
-    internal enum ShapeKindIndex
+    private static bool NeedsTiles(in Matrix4x4 game)
     {
-        Cube,
-        Sphere,
-        Cylinder,
-        Plane,
-        Disc,
+        float longest = MathF.Max(Along(game, Vector3.UnitX), MathF.Max(Along(game, Vector3.UnitY), Along(game, Vector3.UnitZ)));
+        return longest > Tile;
     }
 
-    /// <summary>One shape as it was asked for: which unit shape, its matrix in the game's space, its colour.</summary>
-    internal readonly record struct Drawn(ShapeKindIndex Kind, Matrix4x4 Matrix, Color Color);
+    private static float Along(in Matrix4x4 game, Vector3 axis) => Vector3.TransformNormal(axis, game).Length();
+
+    private static int TilesAlong(float length) => Math.Clamp((int)MathF.Ceiling(length / Tile), 1, MostTilesAlong);
+
+    /// <summary>A flat-faced unit shape with each face split into tiles of about <see cref="Tile"/> a side.</summary>
+    private void EmitTiled(Vector3[] faces, float depth, in Matrix4x4 game, Color color)
+    {
+        Shapes++;
+        if (!Matrix4x4.Invert(game, out var inverse))
+            return;
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        float det = game.M11 * (game.M22 * game.M33 - game.M23 * game.M32)
+            - game.M12 * (game.M21 * game.M33 - game.M23 * game.M31)
+            + game.M13 * (game.M21 * game.M32 - game.M22 * game.M31);
+        bool reverse = det > 0f;
+        uint packed = Pack(color);
+        var s = _into;
+        for (int f = 0; f < faces.Length; f += 3)
+        {
+            var normal = faces[f];
+            var u = faces[f + 1];
+            var v = faces[f + 2];
+            int nu = TilesAlong(Along(game, u));
+            int nv = TilesAlong(Along(game, v));
+            int vertices = (nu + 1) * (nv + 1);
+            if (!s.HasRoom(vertices, nu * nv * 6))
+                s.Draw(_material);
+            var n = Vector3.Normalize(Vector3.TransformNormal(normal, normalMatrix));
+            var centre = normal * depth;
+            int first = -1;
+            for (int j = 0; j <= nv; j++)
+            {
+                for (int i = 0; i <= nu; i++)
+                {
+                    var p = centre + u * ((float)i / nu - 0.5f) + v * ((float)j / nv - 0.5f);
+                    int at = s.Put(Vector3.Transform(p, game), n, packed);
+                    if (first < 0)
+                        first = at;
+                }
+            }
+            // wound outward in the unit shape, then turned as the whole shape is
+            bool outward = Vector3.Dot(Vector3.Cross(u, v), normal) > 0f;
+            bool flip = outward == reverse;
+            int row = nu + 1;
+            for (int j = 0; j < nv; j++)
+            {
+                for (int i = 0; i < nu; i++)
+                {
+                    int a = first + j * row + i, b = a + 1, c = a + row + 1, d = a + row;
+                    if (flip)
+                    {
+                        s.Triangle(a, c, b);
+                        s.Triangle(a, d, c);
+                    }
+                    else
+                    {
+                        s.Triangle(a, b, c);
+                        s.Triangle(a, c, d);
+                    }
+                }
+            }
+        }
+    }
 
     /// <summary>A dynamic indexed mesh filled on the CPU in raylib's space and drawn whole; drawn early when it fills up.</summary>
     private sealed unsafe class VertexStream : IDisposable
@@ -242,6 +337,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
             };
             Raylib.UploadMesh(ref _mesh, true);
         }
+
+        public List<RecordedTriangles.Corner>? Recording { get; set; }
 
         public bool HasRoom(int vertices, int indices) => _vertices + vertices <= _vertexCapacity && _indices + indices <= _indexCapacity;
 
@@ -278,6 +375,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
                 _vertices = 0;
                 return;
             }
+            if (Recording is not null)
+                CopyCorners(Recording);
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexVertices, _mesh.Vertices, _vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexNormals, _mesh.Normals, _vertices * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(_mesh, Mesh.VboIdIndexColors, _mesh.Colors, _vertices * 4, 0);
@@ -292,6 +391,19 @@ internal sealed unsafe class ShapeBatch : IDisposable
                 Rlgl.EnableDepthMask();
             _vertices = 0;
             _indices = 0;
+        }
+
+        /// <summary>The triangles written since the last draw, one corner at a time in raylib's space.</summary>
+        private void CopyCorners(List<RecordedTriangles.Corner> into)
+        {
+            for (int k = 0; k < _indices; k++)
+            {
+                int i = _mesh.Indices[k];
+                into.Add(new RecordedTriangles.Corner(
+                    new Vector3(_mesh.Vertices[i * 3], _mesh.Vertices[i * 3 + 1], _mesh.Vertices[i * 3 + 2]),
+                    new Vector3(_mesh.Normals[i * 3], _mesh.Normals[i * 3 + 1], _mesh.Normals[i * 3 + 2]),
+                    ((uint*)_mesh.Colors)[i]));
+            }
         }
 
         public void Dispose()

@@ -32,6 +32,7 @@ internal sealed class TextRenderer : IDisposable
     ];
 
     private readonly bool _ownsFont;
+    private readonly OutlineFont? _outline;
     private RaylibFontMetrics? _metrics;
     private int[] _codepoints = new int[256];
 
@@ -51,6 +52,9 @@ internal sealed class TextRenderer : IDisposable
                 Font = font;
                 _ownsFont = true;
                 log.Info("text font: " + path);
+                _outline = OutlineFont.TryLoad(File.ReadAllBytes(path), LoadSize, codepoints, out var why);
+                if (_outline is null)
+                    log.Warning("outlined text of " + path + " is drawn the slow way: " + why);
                 return;
             }
             log.Warning("the font " + path + " could not be loaded; using the built-in font");
@@ -71,6 +75,13 @@ internal sealed class TextRenderer : IDisposable
     {
         if (text.Length == 0)
             return;
+        int count = FillCodepoints(text);
+        fixed (int* cp = _codepoints)
+            Raylib.DrawTextCodepoints(Font, cp, count, position, size, size * RaylibFontMetrics.SpacingShare, color);
+    }
+
+    private int FillCodepoints(ReadOnlySpan<char> text)
+    {
         if (_codepoints.Length < text.Length)
             _codepoints = new int[Math.Max(text.Length, _codepoints.Length * 2)];
         for (int i = 0; i < text.Length; i++)
@@ -78,30 +89,39 @@ internal sealed class TextRenderer : IDisposable
             char c = text[i];
             _codepoints[i] = char.IsSurrogate(c) ? '?' : c;
         }
-        fixed (int* cp = _codepoints)
-            Raylib.DrawTextCodepoints(Font, cp, text.Length, position, size, size * RaylibFontMetrics.SpacingShare, color);
+        return text.Length;
     }
 
-    /// <summary>Text with an outline: copies in the outline colour around it, then the text.</summary>
-    public void DrawOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Color color, float outline, Color outlineColor)
+    /// <summary>Text with an outline: the outline atlas in one pass, then the text; eight offset copies when there is no such atlas.</summary>
+    public unsafe void DrawOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Color color, float outline, Color outlineColor)
     {
-        if (outline >= 0.5f && outlineColor.A > 0)
+        if (outline >= 0.5f && outlineColor.A > 0 && text.Length > 0)
         {
-            float d = outline * 0.7071f;
-            Draw(text, position + new Vector2(-outline, 0f), size, outlineColor);
-            Draw(text, position + new Vector2(outline, 0f), size, outlineColor);
-            Draw(text, position + new Vector2(0f, -outline), size, outlineColor);
-            Draw(text, position + new Vector2(0f, outline), size, outlineColor);
-            Draw(text, position + new Vector2(-d, -d), size, outlineColor);
-            Draw(text, position + new Vector2(d, -d), size, outlineColor);
-            Draw(text, position + new Vector2(-d, d), size, outlineColor);
-            Draw(text, position + new Vector2(d, d), size, outlineColor);
+            if (_outline is not null)
+            {
+                int count = FillCodepoints(text);
+                fixed (int* cp = _codepoints)
+                    _outline.Draw(cp, count, position, size, size * RaylibFontMetrics.SpacingShare, outline, outlineColor);
+            }
+            else
+            {
+                float d = outline * 0.7071f;
+                Draw(text, position + new Vector2(-outline, 0f), size, outlineColor);
+                Draw(text, position + new Vector2(outline, 0f), size, outlineColor);
+                Draw(text, position + new Vector2(0f, -outline), size, outlineColor);
+                Draw(text, position + new Vector2(0f, outline), size, outlineColor);
+                Draw(text, position + new Vector2(-d, -d), size, outlineColor);
+                Draw(text, position + new Vector2(d, -d), size, outlineColor);
+                Draw(text, position + new Vector2(-d, d), size, outlineColor);
+                Draw(text, position + new Vector2(d, d), size, outlineColor);
+            }
         }
         Draw(text, position, size, color);
     }
 
     public void Dispose()
     {
+        _outline?.Dispose();
         if (_ownsFont)
             Raylib.UnloadFont(Font);
     }

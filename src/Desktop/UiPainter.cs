@@ -20,6 +20,7 @@ internal sealed class UiPainter
     private bool _scissorOn;
     private int _screenW;
     private int _screenH;
+    private Veil _veil;
 
     public UiPainter(TextRenderer text, PictureLibrary pictures)
     {
@@ -35,13 +36,51 @@ internal sealed class UiPainter
             ui.FontMetrics = _text.Metrics;
     }
 
-    public void Draw(World world)
+    public void Draw(World world) => Draw(world, -1, Veil.None);
+
+    /// <summary>
+    /// The last plain dim over the whole screen, when what lies under it can take the dim into its
+    /// own colours instead (pictures cannot: their tint multiplies); -1 when there is none.
+    /// </summary>
+    public static int FindVeil(World world, int screenW, int screenH, out Veil veil)
+    {
+        veil = Veil.None;
+        var items = UiSystem.For(world).DrawList;
+        int found = -1;
+        for (int i = items.Length - 1; i >= 0 && found < 0; i--)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Kind == UiDrawKind.Image && item.Graphic is UiImage { Shape: ImageShape.Rectangle, FillAmount: >= 1f }
+                && item.Rotation == 0f && item.Color.A > 0f && item.Color.A < 1f
+                && Covers(item.Rect, screenW, screenH) && Covers(item.Clip, screenW, screenH))
+                found = i;
+        }
+        if (found < 0)
+            return -1;
+        for (int i = 0; i < found; i++)
+        {
+            if (items[i].Graphic is UiImage { Shape: ImageShape.Picture })
+                return -1;
+        }
+        var c = items[found].Color;
+        veil = new Veil(new Vector3(c.R, c.G, c.B), c.A);
+        return found;
+    }
+
+    /// <summary>Draws the list; items before <paramref name="veiledBefore"/> take the veil into their colours and that item itself is skipped.</summary>
+    public void Draw(World world, int veiledBefore, in Veil veil)
     {
         _screenW = Raylib.GetScreenWidth();
         _screenH = Raylib.GetScreenHeight();
+        _veil = veil;
         var items = UiSystem.For(world).DrawList;
         for (int i = 0; i < items.Length; i++)
         {
+            if (i == veiledBefore)
+            {
+                _veil = Veil.None;
+                continue;
+            }
             ref readonly var item = ref items[i];
             if (!Clip(item.Clip))
                 continue;
@@ -63,23 +102,28 @@ internal sealed class UiPainter
                     DrawText(text, r, item);
                     break;
                 case UiDrawKind.ToastBackground:
-                    Paint2D.Rounded(r.X, r.Y, r.Width, r.Height, r.Height * 0.5f, ToColor(item.Color));
+                    Paint2D.Rounded(r.X, r.Y, r.Width, r.Height, r.Height * 0.5f, Tint(item.Color));
                     break;
                 case UiDrawKind.ToastText when item.Text is { } toast:
                     float width = _text.Metrics.MeasureWidth(toast, item.FontSize);
                     var at = new Vector2(r.X + (r.Width - width) * 0.5f, r.Y + (r.Height - item.FontSize) * 0.5f);
-                    _text.Draw(toast, at, item.FontSize, ToColor(item.Color));
+                    _text.Draw(toast, at, item.FontSize, Tint(item.Color));
                     break;
             }
             if (turned)
                 Rlgl.PopMatrix();
         }
         EndClip();
+        _veil = Veil.None;
     }
+
+    private static bool Covers(UiRect r, int w, int h) => r.X <= 0f && r.Y <= 0f && r.Right >= w && r.Bottom >= h;
+
+    private Color Tint(UiColor c) => _veil.Over(ToColor(c));
 
     private void DrawImage(UiImage image, UiRect r, in UiDrawItem item, bool turned)
     {
-        var color = ToColor(item.Color);
+        var color = Tint(item.Color);
         float fill = image.FillAmount;
         if (fill <= 0f)
             return;
@@ -180,10 +224,11 @@ internal sealed class UiPainter
         var value = item.Text;
         if (string.IsNullOrEmpty(value))
             return;
-        var color = ToColor(item.Color);
+        var color = Tint(item.Color);
         float outline = text.OutlineWidth * item.Scale;
         var outlineColor = ToColor(text.OutlineColor);
         outlineColor.A = (byte)(outlineColor.A * item.Color.A);
+        outlineColor = _veil.Over(outlineColor);
         float size = item.FontSize;
         // the font's glyph box is one size tall; centre it in the line's height
         float lift = (RaylibFontMetrics.Leading - 1f) * size * 0.5f;

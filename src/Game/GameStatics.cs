@@ -22,6 +22,9 @@ public static class GameStatics
         AdsManager.Insatance = null;
         AdMob.Instance = null;
         ProgressionEventHandler.Instance = null;
+        MainMenuSingoltonManager.Instance = null;
+        ScrollMover.instance = null;
+        Data.RewardedAdTypetype = RewardedAdType._100Coins;
         GlobalConstant.isMediation = true;
         GlobalConstant.isHybrid = true;
         PrefHandler.Bind(world.Prefs);

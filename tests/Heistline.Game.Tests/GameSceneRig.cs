@@ -22,12 +22,13 @@ internal sealed class GameSceneRig
 
     private readonly StringWriter _log = new();
 
-    public GameSceneRig(Chapter chapter, int level, bool fromSplash = false)
+    /// <param name="scenes">Registers the scenes the world knows; every scene of the build when absent.</param>
+    public GameSceneRig(Chapter chapter, int level, bool fromSplash = false, Action<World>? scenes = null)
     {
         var log = GameLog.WithoutFile(_log);
         World = new World(new WorldOptions { Log = log, Prefs = KeyValueStore.InMemory(log) });
         GameStatics.Reset(World);
-        GameScenes.Register(World);
+        (scenes ?? GameScenes.Register)(World);
         World.SetService(new LaunchOptions { Chapter = (int)chapter, Level = level });
         if (fromSplash)
         {
@@ -86,6 +87,34 @@ internal sealed class GameSceneRig
         World.Input.SetPointerButton(false);
         Step();
         return true;
+    }
+
+    /// <summary>Clicks like <see cref="Click"/>, with <paramref name="sameFrame"/> done just before the press and the release frames.</summary>
+    public bool ClickWhile(string textOrPath, Action sameFrame)
+    {
+        Step();
+        if (World.GetService<IClickTargetFinder>() is not { } finder || !finder.TryFindClickPoint(textOrPath, out Vector2 point))
+            return false;
+        World.Input.SetPointerPosition(point);
+        World.Input.SetPointerButton(true);
+        sameFrame();
+        Step();
+        World.Input.SetPointerButton(false);
+        sameFrame();
+        Step();
+        return true;
+    }
+
+    /// <summary>Whether something visible and interactable answers to <paramref name="textOrPath"/>, as the script's click would find it.</summary>
+    public bool CanClick(string textOrPath) =>
+        World.GetService<IClickTargetFinder>() is { } finder && finder.TryFindClickPoint(textOrPath, out _);
+
+    /// <summary>Where the active checkpoint of the current phase stands.</summary>
+    public Vector3 CheckPointSpot()
+    {
+        var checkpoint = Level.levelCheckPoint[Level.levelProgressPhase];
+        Assert.True(checkpoint.ActiveSelf, "the phase's checkpoint is not active");
+        return checkpoint.Transform.Position;
     }
 
     public bool IsShown(string path) => World.Find(path) is { } go && go.ActiveInHierarchy;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Heistline.Benchmarks.Core;
 using Heistline.Content;
 using Heistline.Engine.Core;
 using Heistline.Engine.Diagnostics;
@@ -10,10 +11,16 @@ using Heistline.Game.Mission.State;
 
 namespace Heistline.Benchmarks.Game;
 
-/// <summary>Loading bank level 4's scene, and one frame of it in play with the player walking.</summary>
+/// <summary>
+/// Loading bank level 4's scene, and one frame of it in play with the player turning. Left running, the
+/// level is lost to its timer after some 26,000 frames, so the frames measured are capped well below that
+/// and each iteration checks the level is still in play.
+/// </summary>
 [MemoryDiagnoser]
 public class GamePlayBenchmarks
 {
+    private const int FramesPerIteration = 500;
+    private readonly FrameTimes _times = new();
     private World _playing = null!;
 
     [GlobalSetup]
@@ -40,8 +47,24 @@ public class GamePlayBenchmarks
             _playing.Step(1f / 60f);
     }
 
-    [Benchmark]
-    public void FrameInPlay() => _playing.Step(1f / 60f);
+    [IterationSetup(Target = nameof(FrameInPlay))]
+    public void StillInPlay()
+    {
+        if (ReferenceManager.Instance!.gamePlayCanvasManager!.currentActiveScreen != ScreenName.Controls)
+            throw new InvalidOperationException("bank level 4 is no longer in play: the frames measured would be another screen's");
+    }
+
+    // 15 iterations of 500 frames after 3 warm-ups: 9,000 frames, a third of the level's clock
+    [Benchmark, InvocationCount(FramesPerIteration), IterationCount(15), WarmupCount(3)]
+    public void FrameInPlay()
+    {
+        long start = FrameTimes.Now();
+        _playing.Step(1f / 60f);
+        _times.Add(start);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _times.Report("bank level 4 in play");
 
     [Benchmark]
     public void LoadLevelScene()

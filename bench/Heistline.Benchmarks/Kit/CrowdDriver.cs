@@ -20,6 +20,9 @@ public sealed class CrowdDriver : Component
 
     public int Seen { get; private set; }
 
+    /// <summary>Characters with a way to walk at the end of the last frame: the setup checks the crowd is still working.</summary>
+    public int Walking { get; private set; }
+
     public void Add(CharacterActor actor) => _actors.Add(actor);
 
     protected override void Start()
@@ -33,6 +36,7 @@ public sealed class CrowdDriver : Component
     protected override void Update()
     {
         int seen = 0;
+        int walking = 0;
         var registry = CharacterRegistry.Of(World);
         int count = _actors.Count;
         for (int i = 0; i < count; i++)
@@ -42,6 +46,8 @@ public sealed class CrowdDriver : Component
             if (Flat(a.Position - goal) < 0.5f)
                 _out[i] = !_out[i];
             a.MoveTo(goal, 1f);
+            if (a.HasDestination)
+                walking++;
             for (int k = 1; k <= SightRaysPerCharacter; k++)
             {
                 var other = _actors[(i + k * 7) % count];
@@ -51,6 +57,7 @@ public sealed class CrowdDriver : Component
             seen += registry.FindInRadius(a.Position, 8f, _near, a);
         }
         Seen = seen;
+        Walking = walking;
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -9,12 +9,12 @@ using Heistline.Kit.Weapons;
 
 namespace Heistline.Benchmarks.Kit;
 
-/// <summary>A 50 by 50 yard with walls and covers, 64 armed characters on two sides and the driver that works them.</summary>
+/// <summary>A 50 by 50 yard with walls and covers, armed characters on two sides (64 unless asked) and the driver that works them.</summary>
 public static class KitCrowd
 {
     public const int Characters = 64;
 
-    public static World Build(out CrowdDriver driver)
+    public static World Build(out CrowdDriver driver, int characters = Characters)
     {
         var world = new World(new WorldOptions { Seed = 11 });
         KitLayers.Define(world);
@@ -34,9 +34,12 @@ public static class KitCrowd
         CoverLinker.Link(world);
 
         driver = world.CreateObject("Driver").AddComponent<CrowdDriver>();
-        for (int i = 0; i < Characters; i++)
+        // eight to a row at 6 m, or sixteen at 3 m for the bigger crowd, so it fits the same yard
+        int perRow = characters <= Characters ? 8 : 16;
+        float spacing = 48f / perRow;
+        for (int i = 0; i < characters; i++)
         {
-            var feet = new Vector3(-21f + (i % 8) * 6f, 0f, -21f + (i / 8) * 6f);
+            var feet = new Vector3(-21f + (i % perRow) * spacing, 0f, -21f + (i / perRow) * spacing);
             driver.Add(CharacterFactory.Create(world, "Guard " + i, feet, i * 45f, side: i % 2, WeaponSlot.Riffle));
         }
         return world;

@@ -12,8 +12,10 @@ namespace Heistline.Benchmarks.Rendering;
 
 /// <summary>
 /// A 1280x720 window showing 300 lit boxes, 40 walking figures and the full widget panel, drawn
-/// by the renderer, and the same shapes, boxes and texts drawn straight through raylib's own
-/// immediate primitives (DrawCube, DrawSphereEx, DrawCylinder under the matrix stack).
+/// by the renderer, and the same frame drawn straight: the very triangles the shape batch sent,
+/// through raylib's immediate calls under the same shader, and the same UI calls. The ratio is
+/// then the cost of the batch itself (transforming on the CPU, one upload, a few draws) against
+/// raylib's own immediate path for the same picture.
 /// </summary>
 internal sealed class RenderBench : IDisposable
 {
@@ -25,9 +27,8 @@ internal sealed class RenderBench : IDisposable
     private readonly SceneRenderer _scene;
     private readonly TextRenderer _text;
     private readonly FramePainter _frame;
-    private readonly List<ShapeBatch.Drawn> _shapes = new(4096);
-    private readonly List<(Rectangle Box, Color Color)> _rects = new(256);
-    private readonly List<(string Text, Vector2 At, float Size, Color Color)> _texts = new(128);
+    private readonly RecordedTriangles _triangles = new();
+    private readonly UiPainter _ui;
     private Camera3D _view;
 
     public RenderBench()
@@ -44,15 +45,16 @@ internal sealed class RenderBench : IDisposable
         _world.Scenes.LoadNow("Bench");
         _scene = new SceneRenderer();
         _text = new TextRenderer(_world.Log);
-        _frame = new FramePainter(_scene, new UiPainter(_text, new PictureLibrary(_world.Log)), _text);
+        _ui = new UiPainter(_text, new PictureLibrary(_world.Log));
+        _frame = new FramePainter(_scene, _ui, _text);
         for (int i = 0; i < 30; i++)
             RendererFrame();
         Record();
     }
 
-    public int ShapeCount => _shapes.Count;
+    public int Triangles => (_triangles.Solid.Count + _triangles.Overlay.Count) / 3;
 
-    public int UiItems => _rects.Count + _texts.Count;
+    public int UiItems => UiSystem.For(_world).DrawList.Length;
 
     /// <summary>A whole frame: the world steps (animators, UI layout), then the renderer draws it.</summary>
     public void RendererFrame()
@@ -72,24 +74,23 @@ internal sealed class RenderBench : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>The same shapes (recorded matrices), the same boxes and the same texts, straight through raylib.</summary>
+    /// <summary>The same triangles, corner by corner through raylib's immediate calls, and the same UI calls.</summary>
     public void DirectFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(140, 153, 173, 255));
         Raylib.BeginMode3D(_view);
         Raylib.BeginShaderMode(_scene.Shader);
-        for (int i = 0; i < _shapes.Count; i++)
-            Replay(_shapes[i]);
+        Replay(_triangles.Solid);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Replay(_triangles.Overlay);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Raylib.EndShaderMode();
         Raylib.EndMode3D();
-        for (int i = 0; i < _rects.Count; i++)
-            Raylib.DrawRectangleRounded(_rects[i].Box, 0.2f, 8, _rects[i].Color);
-        for (int i = 0; i < _texts.Count; i++)
-        {
-            var t = _texts[i];
-            Raylib.DrawTextEx(_text.Font, t.Text, t.At, t.Size, t.Size * RaylibFontMetrics.SpacingShare, t.Color);
-        }
+        MarkerPainter.Draw(_world);
+        _ui.Draw(_world);
         Raylib.EndDrawing();
     }
 
@@ -102,50 +103,25 @@ internal sealed class RenderBench : IDisposable
 
     private void Record()
     {
-        _scene.Batch.Recording = _shapes;
+        _scene.Batch.Recording = _triangles;
         RendererDrawOnly();
         _scene.Batch.Recording = null;
         _view = _scene.View;
-        var items = UiSystem.For(_world).DrawList;
-        for (int i = 0; i < items.Length; i++)
-        {
-            var item = items[i];
-            var c = UiPainter.ToColor(item.Color);
-            if (item.Kind is UiDrawKind.Text or UiDrawKind.ToastText && item.Text is { } s)
-            {
-                // strings made once here; raylib's string call then costs its own marshalling each frame
-                _texts.Add((s, new Vector2(item.Rect.X, item.Rect.Y), item.FontSize, c));
-            }
-            else
-            {
-                _rects.Add((new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height), c));
-            }
-        }
+        if (_triangles.Solid.Count == 0)
+            throw new InvalidOperationException("the renderer sent no triangles; the benchmark would measure an empty frame");
     }
 
-    private static void Replay(in ShapeBatch.Drawn d)
+    private static void Replay(List<RecordedTriangles.Corner> corners)
     {
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(RaySpace.Matrix(d.Matrix));
-        switch (d.Kind)
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < corners.Count; i++)
         {
-            case ShapeBatch.ShapeKindIndex.Cube:
-                Raylib.DrawCube(Vector3.Zero, 1f, 1f, 1f, d.Color);
-                break;
-            case ShapeBatch.ShapeKindIndex.Sphere:
-                Raylib.DrawSphereEx(Vector3.Zero, 0.5f, 8, 12, d.Color);
-                break;
-            case ShapeBatch.ShapeKindIndex.Cylinder:
-                Raylib.DrawCylinder(new Vector3(0f, -0.5f, 0f), 0.5f, 0.5f, 1f, 12, d.Color);
-                break;
-            case ShapeBatch.ShapeKindIndex.Plane:
-                Raylib.DrawPlane(Vector3.Zero, Vector2.One, d.Color);
-                break;
-            default:
-                Raylib.DrawCylinder(Vector3.Zero, 0.5f, 0.5f, 0.001f, 20, d.Color);
-                break;
+            var c = corners[i];
+            Rlgl.Color4ub((byte)c.Color, (byte)(c.Color >> 8), (byte)(c.Color >> 16), (byte)(c.Color >> 24));
+            Rlgl.Normal3f(c.Normal.X, c.Normal.Y, c.Normal.Z);
+            Rlgl.Vertex3f(c.Position.X, c.Position.Y, c.Position.Z);
         }
-        Rlgl.PopMatrix();
+        Rlgl.End();
     }
 
     private static void Build(World world)

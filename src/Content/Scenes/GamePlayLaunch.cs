@@ -29,6 +29,22 @@ public static class GamePlayLaunch
             PrefHandler.SelectedLevelToPlay = level;
     }
 
+    /// <summary>Drops the launch choice unapplied: once the menu is open, the player's own choice decides.</summary>
+    public static void Skip(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.GetService<Applied>() is null)
+            world.SetService(new Applied());
+    }
+
+    /// <summary>Whether the command line asked for a chapter or a level.</summary>
+    public static bool Asked(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var options = LaunchOptions.Of(world);
+        return options.Chapter is not null || options.Level is not null;
+    }
+
     /// <summary>The gameplay scene of a chapter.</summary>
     public static string SceneOf(Chapter chapter) => chapter == Chapter.EscapeFrom ? GameScenes.GamePlayPrison : GameScenes.GamePlay;
 

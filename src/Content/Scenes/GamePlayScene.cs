@@ -88,5 +88,6 @@ public static class GamePlayScene
         registry.playerCamera = camera;
         GamePlayTasks.Wire(world, registry, catalog, chapter, level);
         GamePlayPanels.Build(world, registry, screens, chapter, level);
+        GamePlayMinigames.Wire(world, registry, chapter, level);
     }
 }

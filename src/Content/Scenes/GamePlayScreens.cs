@@ -115,20 +115,13 @@ public static class GamePlayScreens
         Button(world, "SkipButton", cut.Transform, "SKIP", TopRight, new Vector2(200f, 80f), new Vector2(-40f, -30f), Grey.WithAlpha(0.8f), 34f);
 
         var hacking = Screen(world, "Hacking", host, Shade);
-        var console = Box(world, "Console", hacking.Transform, Center, new Vector2(1100f, 700f), Vector2.Zero, UiColor.FromRgb(0x0B1A12, 0.97f), ImageShape.Rectangle).Transform;
-        Label(world, "Title", console, "SECURITY CONSOLE", 56f, Top, new Vector2(1000f, 100f), new Vector2(0f, -70f), UiColor.FromRgb(0x5CF07A));
-        Label(world, "Output", console, "> connecting...", 36f, Center, new Vector2(960f, 300f), new Vector2(0f, 30f), UiColor.FromRgb(0x5CF07A), TextAnchor.UpperLeft);
-        Button(world, "HackButton", console, "RUN", Bottom, new Vector2(360f, 100f), new Vector2(0f, 90f), Green);
+        GamePlayMinigames.HackingScreen(world, hacking.Transform);
 
         var task = Screen(world, "TaskPerform", host, panel: false);
         RoundButton(world, task.Transform, "TaskButton", "ACTION", new Vector2(-260f, 260f), 230f, Gold);
 
         var gym = Screen(world, "GymTraining", host, panel: false);
-        var bar = Box(world, "ProgressBack", gym.Transform, Top, new Vector2(800f, 50f), new Vector2(0f, -120f), Grey.WithAlpha(0.8f)).Transform;
-        var fill = Box(world, "Progress", bar, Center, new Vector2(800f, 50f), Vector2.Zero, Gold);
-        fill.RectTransform.Stretch();
-        fill.FillAmount = 0f;
-        RoundButton(world, gym.Transform, "TrainButton", "TRAIN", new Vector2(-260f, 260f), 230f, Green);
+        GamePlayMinigames.GymScreen(world, gym.Transform);
 
         var fade = Screen(world, "FadeInFadeOut", host, UiColor.Black);
         Animate(fade, UiTween.Fade(0f, 1f, 0.6f), UiTween.Fade(1f, 0f, 0.6f, 1.2f));

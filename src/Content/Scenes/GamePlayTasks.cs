@@ -6,6 +6,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.UI;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Cutscenes;
 using Heistline.Game.Mission.Level;
@@ -14,6 +15,7 @@ using Heistline.Game.Mission.Tasks;
 using Heistline.Kit.Characters;
 using Heistline.Kit.Weapons;
 using static Heistline.Content.Scenes.Ui.UiFactory;
+using AnimationEvent = Heistline.Engine.Animation.AnimationEvent;
 
 namespace Heistline.Content.Scenes;
 
@@ -163,6 +165,8 @@ public static class GamePlayTasks
         var skin = player.AddComponent<PlayerSkinHandler>();
         skin.playerMeshRenderer = player.Transform.Find("Figure")?.GameObject.GetComponent<ShapeRenderer>();
         skin.playerFigure = player.GetComponent<FigureRenderer>();
+        // the characters of the menu's stand, in its order; the first keeps the level's own look
+        skin.skins = Heistline.Game.Frontend.CharacterRoster.Shirts();
         if (skin.playerFigure is not null)
             skin.skins[0] = skin.playerFigure.ShirtColor;
         return player.AddComponent<TaskHandler>();
@@ -246,8 +250,9 @@ public static class GamePlayTasks
             if (spot is null)
                 continue;
             var weapon = Enum.Parse<WeaponSlot>(entry.Weapon);
-            // until the behaviour graphs arrive, guards stand their ground where the file puts them
             var actor = CharacterFactory.Create(world, "Guard", spot.Position, entry.Yaw, side: 1, weapon, spot);
+            // a brain the level names but content/brains lacks is logged once; the guard then stands its ground
+            actor.GameObject.AddComponent<AIController>().Brain = BrainLibrary.Of(world).Get(entry.Brain);
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
             figure.ShirtColor = ShirtOf(entry.Role, chapter);
             figure.HeldItem = HeldItemOf(weapon);

@@ -5,26 +5,31 @@ using Heistline.Game.Mission.State;
 namespace Heistline.Content.Scenes;
 
 /// <summary>
-/// The splash screen's stand-in for the menu: it starts the music and, after a short wait,
-/// loads the gameplay scene of the saved (or asked-for) chapter and level.
+/// The splash screen: it starts the music and, after its delay, opens the main menu. A run
+/// that named a chapter or a level on the command line goes straight to that level instead.
 /// </summary>
 public sealed class SplashLoader : Component
 {
     /// <summary>Seconds the splash stays up.</summary>
-    public float delay = 1.5f;
+    public float time = 1.5f;
 
-    public void LoadGamePlay()
+    public void InvokeLoader()
     {
-        GamePlayLaunch.Apply(World, sceneChapter: null);
-        var chapter = PlaySelection.SavedChapter(World.Log);
-        PlaySelection.SavedLevel(World.Log);
-        World.Scenes.LoadScene(GamePlayLaunch.SceneOf(chapter), withLoadingScreen: true);
+        if (GamePlayLaunch.Asked(World))
+        {
+            GamePlayLaunch.Apply(World, sceneChapter: null);
+            var chapter = PlaySelection.SavedChapter(World.Log);
+            PlaySelection.SavedLevel(World.Log);
+            World.Scenes.LoadScene(GamePlayLaunch.SceneOf(chapter), withLoadingScreen: true);
+            return;
+        }
+        World.Scenes.LoadScene(nameof(SceneName.MainMenu), withLoadingScreen: true);
     }
 
     protected override void Start()
     {
         if (SoundManager.Instance)
             SoundManager.Instance!.PlayBg(SoundName.GamePlayBgM);
-        Invoke(nameof(LoadGamePlay), delay);
+        Invoke(nameof(InvokeLoader), time);
     }
 }

@@ -11,7 +11,7 @@ namespace Heistline.Content.Scenes;
 
 /// <summary>
 /// The first scene: it makes the services that live for the whole run (sound, the two ad
-/// back-ends, analytics), shows the title and moves on to play.
+/// back-ends, analytics), shows the title and moves on to the main menu.
 /// </summary>
 public static class SplashScene
 {
@@ -34,6 +34,6 @@ public static class SplashScene
         UiFactory.Label(world, "Title", screen.Transform, "HEISTLINE", 150f, UiFactory.Center, new Vector2(1600f, 220f), new Vector2(0f, 60f), UiFactory.Gold);
         UiFactory.Label(world, "Loading", screen.Transform, "LOADING...", 44f, UiFactory.Bottom, new Vector2(800f, 80f), new Vector2(0f, 120f));
         UiFactory.Animate(screen, UiTween.Fade(0f, 1f, 0.5f));
-        screen.AddComponent<SplashLoader>();
+        screen.AddComponent<SplashLoader>().time = MainMenuSettings.For(world).SplashSeconds;
     }
 }

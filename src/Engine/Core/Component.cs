@@ -16,6 +16,7 @@ public abstract class Component : EngineObject
     internal bool InUpdateList;
     internal bool PendingUpdateAdd;
     internal long CreationSequence;
+    internal long HierarchyRank;
     internal ComponentTypeInfo TypeInfo = null!;
     private bool _enabled = true;
     private GameObject? _gameObject;
@@ -56,7 +57,7 @@ public abstract class Component : EngineObject
     public void Invoke(string operation, float seconds) => World.Invokes.Schedule(this, operation, seconds, -1f);
 
     public void InvokeRepeating(string operation, float seconds, float repeatRate) =>
-        World.Invokes.Schedule(this, operation, seconds, MathF.Max(repeatRate, 0.0001f));
+        World.Invokes.Schedule(this, operation, seconds, float.IsNaN(repeatRate) ? repeatRate : MathF.Max(repeatRate, 0.0001f));
 
     public bool IsInvoking(string operation) => World.Invokes.IsPending(this, operation);
 

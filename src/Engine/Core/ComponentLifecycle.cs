@@ -13,8 +13,11 @@ internal sealed class ComponentLifecycle(World world)
     private readonly List<Component> _startBatch = [];
     private readonly Stack<List<GameObject>> _listPool = new();
     private readonly Stack<List<Component>> _componentPool = new();
+    private readonly Stack<Transform> _rankWalk = new();
     private long _sequence;
     private bool _updateListDirty;
+    private bool _ranksStale = true;
+    private bool _updateOrderStale;
 
     /// <summary>While a scene is being built, callbacks wait until the whole scene exists.</summary>
     public bool Deferred { get; set; }
@@ -25,6 +28,7 @@ internal sealed class ComponentLifecycle(World world)
         c.TypeInfo = ComponentTypeInfo.Of(c.GetType());
         c.CreationSequence = ++_sequence;
         owner.ComponentList.Add(c);
+        _ranksStale = true;
         if (Deferred || !owner.ActiveInHierarchy)
             return;
         Awake(c);
@@ -82,11 +86,15 @@ internal sealed class ComponentLifecycle(World world)
             Disable(c);
     }
 
+    /// <summary>Something moved in the hierarchy (a parent, a sibling index, a root); ranks are taken again before the next pass.</summary>
+    public void HierarchyChanged() => _ranksStale = true;
+
     public void RunStarts()
     {
         // Start may enable more components; they start in this same pass, as a batch of their own
         while (_startQueue.Count > 0)
         {
+            RefreshRanks();
             _startBatch.AddRange(_startQueue);
             _startQueue.Clear();
             _startBatch.Sort(ExecutionComparer.Instance);
@@ -106,6 +114,12 @@ internal sealed class ComponentLifecycle(World world)
     public void RunUpdates()
     {
         MergePendingUpdates();
+        RefreshRanks();
+        if (_updateOrderStale)
+        {
+            _updateOrderStale = false;
+            _updates.Sort(ExecutionComparer.Instance);
+        }
         for (int i = 0; i < _updates.Count; i++)
         {
             var c = _updates[i];
@@ -280,30 +294,51 @@ internal sealed class ComponentLifecycle(World world)
             if (!c.WantsUpdate || c.IsDestroyedFlag || c.InUpdateList)
                 continue;
             c.InUpdateList = true;
-            int index = _updates.Count;
-            if (index > 0 && Before(c, _updates[index - 1]))
-                index = LowerBound(c);
-            _updates.Insert(index, c);
+            _updates.Add(c);
+            _updateOrderStale = true;
         }
         _pendingUpdates.Clear();
     }
 
-    private int LowerBound(Component c)
+    /// <summary>
+    /// Numbers every component in hierarchy order (active scene, then the persistent one; roots in order,
+    /// parents before children, siblings in order, components in the order they were added). Only after
+    /// the hierarchy changed, so a steady frame pays nothing.
+    /// </summary>
+    private void RefreshRanks()
     {
-        int lo = 0, hi = _updates.Count;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >> 1;
-            if (Before(_updates[mid], c))
-                lo = mid + 1;
-            else
-                hi = mid;
-        }
-        return lo;
+        if (!_ranksStale)
+            return;
+        _ranksStale = false;
+        _updateOrderStale = true;
+        long rank = 0;
+        RankScene(world.Scenes.Active, ref rank);
+        RankScene(world.Scenes.Persistent, ref rank);
     }
 
+    private void RankScene(Scene scene, ref long rank)
+    {
+        var roots = scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            _rankWalk.Push(roots[r]);
+            while (_rankWalk.Count > 0)
+            {
+                var t = _rankWalk.Pop();
+                var list = t.GameObject.ComponentList;
+                for (int i = 0; i < list.Count; i++)
+                    list[i].HierarchyRank = ++rank;
+                for (int i = t.ChildCount - 1; i >= 0; i--)
+                    _rankWalk.Push(t.GetChild(i));
+            }
+        }
+    }
+
+    // ties (a component created and ranked in the same pass) fall back to creation order
     private static bool Before(Component a, Component b) =>
-        a.TypeInfo.Order != b.TypeInfo.Order ? a.TypeInfo.Order < b.TypeInfo.Order : a.CreationSequence < b.CreationSequence;
+        a.TypeInfo.Order != b.TypeInfo.Order ? a.TypeInfo.Order < b.TypeInfo.Order
+        : a.HierarchyRank != b.HierarchyRank ? a.HierarchyRank < b.HierarchyRank
+        : a.CreationSequence < b.CreationSequence;
 
     private sealed class ExecutionComparer : IComparer<Component>
     {

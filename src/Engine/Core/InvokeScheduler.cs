@@ -23,7 +23,14 @@ public sealed class InvokeScheduler
             _world.Log.Error($"Invoke: {owner.GetType().Name} on '{owner.Transform.GetPath()}' has no operation '{operation}'.");
             return;
         }
-        var entry = new Entry(owner, operation, op, _world.Time.TimeExact + MathF.Max(0f, seconds), repeatRate, ++_sequence);
+        // a NaN due time never comes and, first in the queue, would hold back every call behind it
+        if (float.IsNaN(seconds) || float.IsNaN(repeatRate))
+        {
+            _world.Log.Warning($"Invoke: {owner.GetType().Name} on '{owner.Transform.GetPath()}' asked for '{operation}' after {seconds} s"
+                + (repeatRate > 0f || float.IsNaN(repeatRate) ? $" every {repeatRate} s" : string.Empty) + "; not a number of seconds, so it is not scheduled");
+            return;
+        }
+        var entry = new Entry(owner, operation, op, _world.Time.TimeExact + (seconds > 0f ? seconds : 0f), float.IsFinite(repeatRate) ? repeatRate : -1f, ++_sequence);
         Insert(entry);
     }
 

@@ -190,6 +190,7 @@ public sealed class Transform
                 SafeDivide(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
+        GameObject.World.Lifecycle.HierarchyChanged();
         GameObject.OnParentChanged(wasActive);
     }
 
@@ -205,11 +206,13 @@ public sealed class Transform
         if (Parent is null)
         {
             GameObject.Scene.MoveRoot(this, index);
+            GameObject.World.Lifecycle.HierarchyChanged();
             return;
         }
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        GameObject.World.Lifecycle.HierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -168,6 +168,7 @@ public sealed class World
             return;
         scene.RemoveRoot(root);
         Scenes.Persistent.AddRoot(root);
+        Lifecycle.HierarchyChanged();
     }
 
     /// <summary>An active object by name, or by a path from a root ("Canvas/WinPanel").</summary>
@@ -259,6 +260,7 @@ public sealed class World
                 Lifecycle.DestroyNow(scene.GetRoot(0));
         }
         Prefs.Flush();
+        Prefs.Close();
         Log.Flush();
     }
 

@@ -3,8 +3,14 @@ namespace Heistline.Engine.Core;
 /// <summary>The world's clock. Scaled time drives play; unscaled time runs through pauses.</summary>
 public sealed class WorldTime
 {
-    /// <summary>No frame advances the game by more than this, so a hitch never tunnels a bullet through a wall.</summary>
+    /// <summary>No frame advances the game by more than this, whatever the time scale, so a hitch never tunnels a bullet through a wall.</summary>
     public const float MaxDelta = 0.1f;
+
+    /// <summary>
+    /// Real time is reported as it passed, except across a stall this long or longer (a debugger stop,
+    /// a suspended laptop), which counts as this much, so unscaled timers do not all fire at once.
+    /// </summary>
+    public const float MaxUnscaledDelta = 0.5f;
 
     private float _timeScale = 1f;
 
@@ -31,10 +37,10 @@ public sealed class WorldTime
 
     internal void Advance(float rawDelta)
     {
-        float dt = float.IsFinite(rawDelta) && rawDelta > 0f ? MathF.Min(rawDelta, MaxDelta) : 0f;
-        UnscaledDeltaTime = dt;
-        DeltaTime = dt * _timeScale;
-        UnscaledTimeExact += dt;
+        float real = float.IsFinite(rawDelta) && rawDelta > 0f ? MathF.Min(rawDelta, MaxUnscaledDelta) : 0f;
+        UnscaledDeltaTime = real;
+        DeltaTime = MathF.Min(real * _timeScale, MaxDelta);
+        UnscaledTimeExact += real;
         TimeExact += DeltaTime;
         FrameCount++;
     }

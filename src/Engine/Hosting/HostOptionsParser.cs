@@ -26,6 +26,8 @@ public static class HostOptionsParser
           --data-dir DIR      keep saved progress in DIR instead of the user's data folder
           --verbose           echo every log line to the console
           --help              show this text
+          --version           print the version and the commit it was built from
+          --write-icon FILE   write the game's 256 px icon as a PNG (the release script uses it)
 
         Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
         3 a script step failed (an "until" timed out or a "click" found nothing).

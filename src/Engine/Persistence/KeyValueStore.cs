@@ -28,18 +28,57 @@ public sealed class KeyValueStore
     private int _failedSaves;
     private int _retryWait;
     private readonly bool _memoryOnly;
+    private readonly SaveFolderLock? _lock;
+    private readonly HashSet<string> _reportedSlots = new(StringComparer.Ordinal);
 
     /// <param name="directory">Folder of the file; null means <see cref="UserFolders.DataDirectory"/> (override with --data-dir).</param>
     /// <param name="log">Where recoveries and failures are reported.</param>
     public KeyValueStore(string? directory = null, GameLog? log = null)
+        : this(directory, log, exclusive: false)
+    {
+    }
+
+    private KeyValueStore(string? directory, GameLog? log, bool exclusive)
     {
         _log = log;
         Directory = directory ?? UserFolders.DataDirectory();
         FilePath = Path.Combine(Directory, FileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
+        if (exclusive)
+        {
+            _lock = SaveFolderLock.TryTake(Directory, out var holder);
+            if (_lock is null)
+            {
+                HeldElsewhere = true;
+                HeldBy = holder;
+                _log?.Warning("the saves in " + Directory + " are in use by another running copy of the game (" + holder
+                    + "); this copy reads them but saves nothing");
+            }
+            else if (!_lock.IsHeld)
+            {
+                _log?.Warning("the save folder " + Directory + " could not be locked (" + _lock.Problem + ")");
+            }
+        }
         Load();
     }
+
+    /// <summary>
+    /// The store a running game uses: it holds the save folder's lock for as long as it is open, so a
+    /// second copy of the game cannot overwrite the first one's progress. When another copy holds the
+    /// lock, the store reads the saved values, changes nothing on disk and every save reports failure
+    /// (<see cref="HeldElsewhere"/>).
+    /// </summary>
+    public static KeyValueStore OpenExclusive(string? directory, GameLog? log) => new(directory, log, exclusive: true);
+
+    /// <summary>Another running copy holds the save folder; this store never writes.</summary>
+    public bool HeldElsewhere { get; }
+
+    /// <summary>Who holds the folder when <see cref="HeldElsewhere"/> (as its lock file says), else empty.</summary>
+    public string HeldBy { get; } = string.Empty;
+
+    /// <summary>Lets go of the save folder's lock; the store saves nothing afterwards.</summary>
+    public void Close() => _lock?.Dispose();
 
     private KeyValueStore(GameLog? log)
     {
@@ -148,22 +187,30 @@ public sealed class KeyValueStore
             Dirty = false;
             return true;
         }
+        if (HeldElsewhere)
+            return false;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
             var bytes = StoreFileFormat.Serialize(_values, _keyBuffer);
             Step(SaveStep.Begin);
+            // a folder or a device where the temp file goes would fail every save of the run
+            ClearSlot(TempPath);
             WriteDurable(TempPath, bytes, SaveStep.TempHalfWritten);
             Step(SaveStep.TempWritten);
-            if (File.Exists(FilePath))
+            var previous = GuardedFile.Read(FilePath, StoreFileFormat.MaxFileBytes);
+            // Only a good file becomes the backup: a damaged one must not push out the last good copy.
+            if (previous.Status == GuardedReadStatus.Ok && StoreFileFormat.Verify(previous.Bytes))
             {
-                // Only a good file becomes the backup: a damaged one must not push out the last good copy.
-                var previous = File.ReadAllBytes(FilePath);
-                if (StoreFileFormat.Verify(previous))
+                if (ClearSlot(BackupPath))
                 {
-                    WriteDurable(BackupPath, previous, SaveStep.BackupHalfWritten);
+                    WriteDurable(BackupPath, previous.Bytes!, SaveStep.BackupHalfWritten);
                     Step(SaveStep.BackupWritten);
                 }
+            }
+            else if (previous.Status == GuardedReadStatus.NotAFile)
+            {
+                ClearSlot(FilePath);
             }
 
             File.Move(TempPath, FilePath, overwrite: true);
@@ -209,6 +256,20 @@ public sealed class KeyValueStore
             return;
         }
 
+        // a whole temp file is the save that was being made when the main file went: newer than the backup
+        var temp = ReadInto(TempPath, out _);
+        if (temp == FileState.Ok)
+        {
+            var keptMain = main == FileState.Damaged ? SetAside(FilePath) : null;
+            var backupState = ReadInto(BackupPath, out var backupNote);
+            var keptBackup = backupState == FileState.Damaged ? SetAside(BackupPath) : null;
+            ReadInto(TempPath, out _);
+            _log?.Warning(Describe(FilePath, main, mainProblem) + "; restored " + Count + " saved values from the unfinished save " + TempPath
+                + (backupState == FileState.Ok ? string.Empty : "; " + Describe(BackupPath, backupState, backupNote)) + Kept(keptMain, keptBackup));
+            Recovered(StoreLoadSource.Temp);
+            return;
+        }
+
         var backup = ReadInto(BackupPath, out var backupProblem);
         if (backup == FileState.Ok)
         {
@@ -216,17 +277,6 @@ public sealed class KeyValueStore
             _log?.Warning(Describe(FilePath, main, mainProblem) + "; restored " + Count + " saved values from " + BackupPath
                 + (keptAs != null ? "; the damaged file is kept as " + keptAs : string.Empty));
             Recovered(StoreLoadSource.Backup);
-            return;
-        }
-
-        var temp = ReadInto(TempPath, out _);
-        if (temp == FileState.Ok)
-        {
-            var keptMain = main == FileState.Damaged ? SetAside(FilePath) : null;
-            var keptBackup = backup == FileState.Damaged ? SetAside(BackupPath) : null;
-            _log?.Warning(Describe(FilePath, main, mainProblem) + "; " + Describe(BackupPath, backup, backupProblem)
-                + "; restored " + Count + " saved values from the unfinished save " + TempPath + Kept(keptMain, keptBackup));
-            Recovered(StoreLoadSource.Temp);
             return;
         }
 
@@ -257,40 +307,60 @@ public sealed class KeyValueStore
 
     private FileState ReadInto(string path, out string problem)
     {
-        problem = string.Empty;
-        try
+        var read = GuardedFile.Read(path, StoreFileFormat.MaxFileBytes);
+        problem = read.Problem;
+        switch (read.Status)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            case GuardedReadStatus.Missing:
+                problem = string.Empty;
                 return FileState.Missing;
-            if (info.Length > StoreFileFormat.MaxFileBytes)
-            {
-                problem = "file is " + info.Length + " bytes, far larger than any save";
+            case GuardedReadStatus.Unreadable:
+                _values.Clear();
+                return FileState.Unreadable;
+            case GuardedReadStatus.NotAFile:
+            case GuardedReadStatus.TooLarge:
+                _values.Clear();
+                problem = read.Status == GuardedReadStatus.TooLarge ? "far larger than any save" : read.Problem;
                 return FileState.Damaged;
-            }
+        }
+        return StoreFileFormat.TryParse(read.Bytes, _values, out problem) ? FileState.Ok : FileState.Damaged;
+    }
 
-            var bytes = File.ReadAllBytes(path);
-            return StoreFileFormat.TryParse(bytes, _values, out problem) ? FileState.Ok : FileState.Damaged;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+    /// <summary>
+    /// Makes room for a file the save writes: something that is not a regular file there is set aside
+    /// (said once). False when it could not be moved, so the save goes on without that file.
+    /// </summary>
+    private bool ClearSlot(string path)
+    {
+        if (!GuardedFile.IsSomethingElse(path))
+            return true;
+        var keptAs = SetAside(path);
+        if (_reportedSlots.Add(path))
         {
-            _values.Clear();
-            problem = ex.Message;
-            return FileState.Unreadable;
+            _log?.Warning(keptAs is not null
+                ? path + " was not a file (a folder or a device); it is kept as " + keptAs + " and saving goes on"
+                : path + " is not a file (a folder or a device) and cannot be moved; saving goes on without it");
         }
+        return keptAs is not null;
     }
 
     /// <summary>Renames a damaged file to the first free <c>*.damaged-N</c>; returns the new name, or null.</summary>
     private string? SetAside(string path)
     {
+        if (HeldElsewhere)
+            return null;
         try
         {
+            bool folder = System.IO.Directory.Exists(path);
             for (var n = 1; n < 1000; n++)
             {
                 var target = path + ".damaged-" + n;
-                if (File.Exists(target))
+                if (File.Exists(target) || System.IO.Directory.Exists(target))
                     continue;
-                File.Move(path, target);
+                if (folder)
+                    System.IO.Directory.Move(path, target);
+                else
+                    File.Move(path, target);
                 return target;
             }
         }
@@ -304,6 +374,9 @@ public sealed class KeyValueStore
 
     private void DiscardTemp()
     {
+        // the copy that holds the folder may be writing its temp file right now
+        if (HeldElsewhere)
+            return;
         try
         {
             if (!File.Exists(TempPath))

@@ -90,18 +90,6 @@ public sealed class CharacterController : Collider
         return sink.Flags;
     }
 
-    /// <summary>Walks at a horizontal speed (units per second) with gravity; true when grounded afterwards.</summary>
-    public bool SimpleMove(Vector3 speed)
-    {
-        float dt = World.Time.DeltaTime;
-        var g = Registry?.Gravity ?? new Vector3(0f, -9.81f, 0f);
-        _fallSpeed = isGrounded ? g.Y * dt : _fallSpeed + g.Y * dt;
-        Move(new Vector3(speed.X * dt, _fallSpeed * dt, speed.Z * dt));
-        return isGrounded;
-    }
-
-    private float _fallSpeed;
-
     internal override Vector3 ShapeSize => new(radius, height, 0f);
 
     internal override WorldShape ComputeWorldShape()

@@ -214,28 +214,6 @@ public sealed class PhysicsWorld : IFrameSystem
         return false;
     }
 
-    /// <summary>Every collider touching the capsule between <paramref name="point0"/> and <paramref name="point1"/>, nearest first.</summary>
-    public int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, Span<Collider> results, int layerMask = AllLayers,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
-    {
-        if (results.Length == 0)
-            return 0;
-        var filter = new Filter(layerMask, HitsTriggers(triggers), null);
-        var r = new Vector3(radius);
-        _grid.Query(Bounds.FromMinMax(Vector3.Min(point0, point1) - r, Vector3.Max(point0, point1) + r), _scratch);
-        int count = 0;
-        Span<float> keys = results.Length <= 256 ? stackalloc float[results.Length] : new float[results.Length];
-        var mid = (point0 + point1) * 0.5f;
-        for (int i = 0; i < _scratch.Count; i++)
-        {
-            int id = _scratch[i];
-            if (!filter.Accepts(_colliders[id]!) || !ShapeMath.CapsuleOverlaps(_shapes[id], point0, point1, radius))
-                continue;
-            InsertSorted(results, keys, ref count, id, ShapeMath.Distance(_shapes[id], mid));
-        }
-        return count;
-    }
-
     /// <summary>
     /// The arc of a thrown object under gravity, sampled every <paramref name="timeStep"/>
     /// seconds, up to and including the first point where it meets something solid.
@@ -526,8 +504,6 @@ public sealed class PhysicsWorld : IFrameSystem
         var v = b.velocity;
         if (b.useGravity)
             v += Gravity * dt;
-        v += b.PendingForce / MathF.Max(b.mass, 1e-4f) * dt;
-        b.PendingForce = Vector3.Zero;
         if (b.drag > 0f)
             v /= 1f + b.drag * dt;
         if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))

@@ -25,14 +25,6 @@ public sealed class Rigidbody : Core.Component
     internal readonly List<int> Slots = [];
     internal bool Registered;
     internal PhysicsWorld? Registry;
-    internal Vector3 PendingForce;
-
-    /// <summary>A push spread over the next physics step.</summary>
-    public void AddForce(Vector3 force) => PendingForce += force;
-
-    /// <summary>An instant change of momentum (a throw, a blast).</summary>
-    public void AddImpulse(Vector3 impulse) => velocity += impulse / MathF.Max(mass, 1e-4f);
-
     protected override void OnEnable() => PhysicsWorld.Of(World).AddBody(this);
 
     protected override void OnDisable() => Registry?.RemoveBody(this);

@@ -18,9 +18,26 @@ public sealed class AdMob : Component
 
     public void HideBanner() => _requests.Add(nameof(HideBanner));
 
-    public void ShowRecBanner() => _requests.Add(nameof(ShowRecBanner));
+    /// <summary>Whether a rectangle banner is held (shown and not yet dropped).</summary>
+    public bool HoldsRectBanner { get; private set; }
+
+    public void ShowRecBanner()
+    {
+        _requests.Add(nameof(ShowRecBanner));
+        HoldsRectBanner = true;
+    }
 
     public void HideRecBanner() => _requests.Add(nameof(HideRecBanner));
+
+    /// <summary>Hides the rectangle banner and forgets it.</summary>
+    public void DropRectBanner()
+    {
+        HideRecBanner();
+        HoldsRectBanner = false;
+    }
+
+    /// <summary>The banner tried from the highest price floor down.</summary>
+    public void ShowBannerFlouring() => _requests.Add(nameof(ShowBannerFlouring));
 
     public void ShowInterstitial() => _requests.Add(nameof(ShowInterstitial));
 

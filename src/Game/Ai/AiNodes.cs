@@ -1,4 +1,3 @@
-using Heistline.Game.Ai.Actions.Control;
 using Heistline.Game.Ai.Graph;
 
 namespace Heistline.Game.Ai;
@@ -13,8 +12,15 @@ public static class AiNodes
         // node families, one line each
         .With(Actions.Orders.OrderNodes.All)
         .With(Actions.Movement.MovementNodes.All)
-        .With(ControlNodes.All)
+        .With(Actions.Control.ControlNodes.All)
         .With(Actions.Perception.PerceptionNodes.All)
         .With(Actions.Search.SearchNodes.All)
+        .With(Expressions.Maths.MathsNodes.All)
+        .With(Expressions.Comparisons.ComparisonNodes.All)
+        .With(Expressions.Arrays.ArrayNodes.All)
+        .With(Expressions.Objects.ObjectNodes.All)
+        .With(Expressions.Vectors.VectorNodes.All)
+        .With(Expressions.Finders.FinderNodes.All)
+        .With(Expressions.Sight.SightNodes.All)
         ;
 }

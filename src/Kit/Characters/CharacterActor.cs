@@ -531,12 +531,17 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _isThrowing = false;
         _path.Clear();
         _animator?.SetBool(DeadHash, true);
+        // a body on the floor is stepped over: it still rests on the level but stops blocking the living
+        if (Motor?.Controller is { } body)
+            body.isTrigger = true;
     }
 
     public override void OnResurrect()
     {
         base.OnResurrect();
         _animator?.SetBool(DeadHash, false);
+        if (Motor?.Controller is { } body)
+            body.isTrigger = false;
     }
 
     public void OnTriggerEnter(Collider other)
@@ -650,7 +655,11 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
             _motor?.Jump();
         if (_motor is not null)
         {
-            _motor.Step(dt, alive ? move : Vector3.Zero, face, crouch, cover, stopAt);
+            // a body that has come to rest on the floor lies still; the living walking over it never push it
+            if (alive || !_motor.IsGrounded)
+                _motor.Step(dt, alive ? move : Vector3.Zero, face, crouch, cover, stopAt);
+            else
+                _motor.Rest();
             OnCurrentHeight(_motor.CurrentHeight);
             Footsteps(dt, move.Length());
         }

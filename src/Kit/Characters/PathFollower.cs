@@ -14,6 +14,8 @@ internal sealed class PathFollower
     private const float SameDestination = 0.05f;
     private const float CornerReached = 0.25f;
     private const float ReplanSeconds = 0.75f;
+    /// <summary>Farther than this from the leg being walked, the character was pushed off his way.</summary>
+    private const float OffPath = 0.75f;
 
     private readonly NavMeshPath _path = new(32);
     private Vector3 _destination;
@@ -21,6 +23,7 @@ internal sealed class PathFollower
     private bool _hasDestination;
     private bool _onMesh;
     private float _sincePlan;
+    private bool _phased;
 
     public bool HasDestination => _hasDestination;
 
@@ -47,12 +50,20 @@ internal sealed class PathFollower
         _path.ClearCorners();
     }
 
-    /// <summary>The point to head for now, moving past corners already reached; re-plans now and then so a pushed character finds its way back.</summary>
+    /// <summary>
+    /// The point to head for now, moving past corners already reached. Now and then it checks the way:
+    /// a pushed character or a way that ended short is planned again, within the world's per-frame share.
+    /// </summary>
     public Vector3 Steer(World world, Vector3 position, float deltaTime)
     {
         _sincePlan += deltaTime;
         if (_sincePlan >= ReplanSeconds)
-            Plan(world, position);
+        {
+            if (!NeedsReplan(position))
+                _sincePlan = 0f;
+            else if (PathPlanBudget.Of(world).TryTake(world))
+                Plan(world, position);
+        }
         if (!_onMesh)
             return _destination;
         var corners = _path.Corners;
@@ -79,9 +90,28 @@ internal sealed class PathFollower
         return sum;
     }
 
+    private bool NeedsReplan(Vector3 position)
+    {
+        if (!_onMesh || IsPartial)
+            return true;
+        var corners = _path.Corners;
+        if (_corner <= 0 || _corner >= corners.Length)
+            return true;
+        return DistanceToLeg(position, corners[_corner - 1], corners[_corner]) > OffPath;
+    }
+
     private void Plan(World world, Vector3 from)
     {
-        _sincePlan = 0f;
+        // the first plan starts the walker somewhere in the period, so a squad spawned together spreads out
+        if (!_phased)
+        {
+            _phased = true;
+            _sincePlan = -PathPlanBudget.Of(world).NextPhase() * ReplanSeconds;
+        }
+        else
+        {
+            _sincePlan = 0f;
+        }
         _corner = 0;
         var mesh = world.GetService<NavigationWorld>()?.Mesh;
         _onMesh = mesh is not null && mesh.Width > 0
@@ -89,6 +119,15 @@ internal sealed class PathFollower
             && _path.CornerCount >= 2;
         if (_onMesh)
             _corner = 1;
+    }
+
+    private static float DistanceToLeg(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        float lengthSquared = ab.LengthSquared();
+        float t = lengthSquared > 1e-8f ? Math.Clamp(Vector2.Dot(ap, ab) / lengthSquared, 0f, 1f) : 0f;
+        return (ap - ab * t).Length();
     }
 
     internal static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

@@ -30,6 +30,9 @@ public sealed class ThirdPersonInput : Component
     /// <summary>Runs become sprints.</summary>
     public bool FastMovement;
 
+    /// <summary>While true the movement stick reads zero (a screen holds the player where he stands); actions still run.</summary>
+    public bool isMoveLocked;
+
     /// <summary>Stick push beyond which the player runs.</summary>
     public float tolerence = 0.6f;
 
@@ -103,8 +106,8 @@ public sealed class ThirdPersonInput : Component
         SelectFromKeys(input, actor);
 
         float yaw = CameraRig is not null ? CameraRig.Yaw : _referenceYaw;
-        float h = input.GetAxis(VirtualInput.Horizontal);
-        float v = input.GetAxis(VirtualInput.Vertical);
+        float h = isMoveLocked ? 0f : input.GetAxis(VirtualInput.Horizontal);
+        float v = isMoveLocked ? 0f : input.GetAxis(VirtualInput.Vertical);
         float push = MathF.Min(MathF.Sqrt(h * h + v * v), 1f);
         Vector3 direction = Vector3.Zero;
         if (push > 0.1f)

@@ -173,4 +173,46 @@ public sealed class LifecycleTests
         Assert.Equal(0, r.GameObject.SendMessage("NoSuchThing"));
         Assert.Equal(["R.Ping", "R.Ping", "R.Say hi", "R.Say hi"], journal);
     }
+
+    [Fact]
+    public void Start_Update_and_LateUpdate_follow_the_hierarchy_not_the_order_of_creation()
+    {
+        var journal = new List<string>();
+        Recorder parent = null!, child = null!, sibling = null!;
+        var world = TestWorlds.Loaded(w =>
+        {
+            // made child first, parent second, then put together
+            child = w.Add<Recorder>("Child", journal);
+            sibling = w.Add<Recorder>("Sibling", journal);
+            parent = w.Add<Recorder>("Parent", journal);
+            child.Transform.SetParent(parent.Transform);
+        });
+        journal.Clear();
+        world.Step(TestWorlds.Frame);
+        Assert.Equal(["Sibling.Start", "Parent.Start", "Child.Start", "Sibling.Update", "Parent.Update", "Child.Update",
+            "Sibling.LateUpdate", "Parent.LateUpdate", "Child.LateUpdate"], journal);
+
+        // a move in the hierarchy after the first frame is followed the next frame
+        parent.Transform.SetAsFirstSibling();
+        var late = world.Add<Recorder>("Late", journal, parent.Transform);
+        late.Transform.SetAsFirstSibling();
+        journal.Clear();
+        world.Step(TestWorlds.Frame);
+        Assert.Equal(["Late.Start", "Parent.Update", "Late.Update", "Child.Update", "Sibling.Update",
+            "Parent.LateUpdate", "Late.LateUpdate", "Child.LateUpdate", "Sibling.LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void Execution_order_still_comes_before_the_hierarchy()
+    {
+        var journal = new List<string>();
+        var world = TestWorlds.Loaded(w =>
+        {
+            var parent = w.Add<Recorder>("Parent", journal);
+            w.Add<EarlyRecorder>("EarlyChild", journal, parent.Transform);
+        });
+        journal.Clear();
+        world.Step(TestWorlds.Frame);
+        Assert.Equal(["EarlyChild.Start", "Parent.Start", "EarlyChild.Update", "Parent.Update", "EarlyChild.LateUpdate", "Parent.LateUpdate"], journal);
+    }
 }

@@ -106,6 +106,7 @@ public sealed class SchedulingTests
         var world = new World();
         world.Step(5f);
         Assert.Equal(WorldTime.MaxDelta, world.Time.DeltaTime);
+        Assert.Equal(WorldTime.MaxUnscaledDelta, world.Time.UnscaledDeltaTime);
         world.Step(float.NaN);
         Assert.Equal(0f, world.Time.DeltaTime);
         world.Time.TimeScale = 0.5f;
@@ -113,6 +114,40 @@ public sealed class SchedulingTests
         Assert.Equal(0.025f, world.Time.DeltaTime, 6);
         Assert.Equal(0.05f, world.Time.UnscaledDeltaTime, 6);
         Assert.Equal(3, world.Time.FrameCount);
+    }
+
+    [Theory]
+    // real frame, time scale, scaled delta, unscaled delta
+    [InlineData(1f / 60f, 4f, 4f / 60f, 1f / 60f)]
+    [InlineData(0.05f, 4f, WorldTime.MaxDelta, 0.05f)]
+    [InlineData(0.3f, 1f, WorldTime.MaxDelta, 0.3f)]
+    [InlineData(0.3f, 0f, 0f, 0.3f)]
+    [InlineData(30f, 1f, WorldTime.MaxDelta, WorldTime.MaxUnscaledDelta)]
+    public void The_cap_holds_the_scaled_step_and_real_time_stays_honest(float real, float scale, float scaled, float unscaled)
+    {
+        var world = new World();
+        world.Time.TimeScale = scale;
+        world.Step(real);
+        Assert.Equal(scaled, world.Time.DeltaTime, 6);
+        Assert.Equal(unscaled, world.Time.UnscaledDeltaTime, 6);
+        Assert.Equal(unscaled, world.Time.UnscaledTime, 6);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, -1f)]
+    [InlineData(0.5f, float.NaN)]
+    public void A_call_asked_for_after_no_number_of_seconds_is_refused_and_later_calls_still_run(float delay, float repeat)
+    {
+        var (world, t) = Make();
+        if (float.IsNaN(repeat))
+            t.InvokeRepeating(nameof(Timer.Ring), delay, repeat);
+        else
+            t.Invoke(nameof(Timer.Ring), delay);
+        t.Invoke(nameof(Timer.Ring), 0.2f);
+        t.Invoke(nameof(Timer.Ring), -3f);
+        world.RunSeconds(0.5f);
+        Assert.Equal(2, t.Fired.Count);
+        Assert.Equal(1, world.Log.WarningCount);
     }
 
     [Fact]

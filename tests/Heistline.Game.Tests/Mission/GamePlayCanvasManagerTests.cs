@@ -159,14 +159,16 @@ public sealed class GamePlayCanvasManagerTests
         }
     }
 
+    // start names the unlocked level, whatever level is played, as complete and fail do
     [Fact]
-    public void Progression_start_reports_the_level_being_played()
+    public void Progression_start_names_the_unlocked_level_as_complete_and_fail_do()
     {
         var rig = new GamePlayRig();
         PrefHandler.SetCurrentMode = (int)Chapter.EscapeFrom;
         PrefHandler.UnlockedLevel = 5;
         rig.Start(Chapter.EscapeFrom, 2);
-        Assert.Contains("Start Mode_EscapeFrom Level2 LevelProgress", AnalyticsRecorder.For(rig.World).Events);
+        Assert.Contains("Start Mode_EscapeFrom Level5 LevelProgress", AnalyticsRecorder.For(rig.World).Events);
+        Assert.DoesNotContain("Start Mode_EscapeFrom Level2 LevelProgress", AnalyticsRecorder.For(rig.World).Events);
     }
 
     private static List<string> Calls(string list) => list.Length == 0 ? [] : [.. list.Split(',')];

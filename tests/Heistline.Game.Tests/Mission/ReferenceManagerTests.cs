@@ -45,7 +45,7 @@ public sealed class ReferenceManagerTests
         // then the screen manager's own creation hides both again
         Assert.Equal(["HideRecBanner", "HideRecBanner"], GamePlayRig.Since(AdMob.Instance!.Requests, mark[1]));
         Assert.Equal(["HideBanner", "HideBanner"], GamePlayRig.Since(AdsManager.Insatance!.Requests, mark[0]));
-        Assert.Equal(["LevelStart_2", "Start Mode_Robbery Level2 LevelProgress"], AnalyticsRecorder.For(rig.World).Events);
+        Assert.Equal(["LevelStart_2", "Start Mode_Robbery Level0 LevelProgress"], AnalyticsRecorder.For(rig.World).Events);
         rig.Step();
         Assert.Equal("HideBanner", AdMob.Instance.Requests[^1]);
     }

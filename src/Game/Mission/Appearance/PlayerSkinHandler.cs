@@ -44,6 +44,13 @@ public sealed class PlayerSkinHandler : Component
 
     public void ChangeToPrisonSkin() => Body("prison", prisonSkin);
 
+    /// <summary>Sets the prison clothes; its argument is not used, and nothing in the game calls it.</summary>
+    public void ChangeToSkin(Vector4 player)
+    {
+        _ = player;
+        currentSkin = "prison";
+    }
+
     public void ChangeToNakedSkin() => Body("naked", nakedSkin);
 
     public void ChangeToWoundSkin()
@@ -62,9 +69,8 @@ public sealed class PlayerSkinHandler : Component
 
     protected override void Start()
     {
-        int selected = PrefHandler.SetSelectedPlayerValue;
-        if (skins.Count > 0)
-            Body("selected", skins[Math.Clamp(selected, 0, skins.Count - 1)]);
+        if (SkinIndex.Valid(World, skins.Count, PrefHandler.SetSelectedPlayerValue, Transform.GetPath()) is int selected)
+            Body("selected", skins[selected]);
         if (ReferenceManager.CurrentChapter != Chapter.EscapeFrom)
             return;
         switch (ReferenceManager.CurrentLevel)

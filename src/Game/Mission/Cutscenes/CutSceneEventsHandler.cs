@@ -194,7 +194,9 @@ public sealed class CutSceneEventsHandler : Component
                 case CutSceneEnum.Caught:
                     MissionRig.Player(false);
                     MissionRig.DirectorChild(false);
-                    MissionRig.Screen(ScreenName.ChapterComplete);
+                    // the chapter's end is this level's win: nothing may fail it afterwards
+                    if (level is null || level.RecordWin())
+                        MissionRig.Screen(ScreenName.ChapterComplete);
                     break;
             }
         }

@@ -60,10 +60,10 @@ public sealed class LevelScript : Component
     private bool _failed;
     private Action<CharacterHealth>? _onDied;
 
-    /// <summary>True once the level was won (first <see cref="MissionComplete"/>) or failed; nothing may decide it again.</summary>
+    /// <summary>True once the level was won (first <see cref="RecordWin"/>) or failed; nothing may decide it again.</summary>
     public bool IsOutcomeDecided => _won || _failed;
 
-    /// <summary>Whether <see cref="MissionComplete"/> decided the level.</summary>
+    /// <summary>Whether a win decided the level.</summary>
     public bool IsWon => _won;
 
     /// <summary>Whether a failure decided the level.</summary>
@@ -262,7 +262,8 @@ public sealed class LevelScript : Component
     {
         if (IsOutcomeDecided)
             return;
-        bool goalWasMet = _enemiesKilled >= _enemiesToKill;
+        // a goal of 0 is met by the first counted target, as a goal of 1 is
+        bool goalWasMet = _enemiesKilled >= Math.Max(_enemiesToKill, 1);
         _enemiesKilled++;
         KillText(KillCount());
         if (_enemiesKilled < _enemiesToKill)
@@ -310,10 +311,18 @@ public sealed class LevelScript : Component
     /// <summary>Wins the level: the win image follows after two seconds. Only the first call counts, and none after a failure.</summary>
     public void MissionComplete()
     {
-        if (IsOutcomeDecided)
+        if (!RecordWin())
             return;
-        _won = true;
         Invoke(nameof(InvokeableWin), WinDelaySeconds);
+    }
+
+    /// <summary>Every way of winning records it here first; false when the level was already won or lost.</summary>
+    public bool RecordWin()
+    {
+        if (IsOutcomeDecided)
+            return false;
+        _won = true;
+        return true;
     }
 
     public void InvokeableWin()

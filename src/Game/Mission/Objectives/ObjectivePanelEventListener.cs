@@ -37,7 +37,9 @@ public sealed class ObjectivePanelEventListener : Component
             SoundManager.Instance!.Play(SoundName.Click);
     }
 
-    protected override void Start()
+    // typed as the panel first comes on, so OK is hidden from the panel's first frame; an objective
+    // posted right after the switch replaces this one
+    protected override void OnEnable()
     {
         if (_typedAny)
             return;

@@ -6,16 +6,34 @@ namespace Heistline.Game.Mission.Panels;
 
 /// <summary>
 /// The on-screen controls: which layout group shows for the mission's moment, and which weapon
-/// slot the player holds. The layout buttons call the weapon and flag operations.
+/// slot the player holds. The layout buttons call the weapon and flag operations; the scope
+/// button holds the scope on for two seconds of game time.
 /// </summary>
 public sealed class ControlPanelEventListener : Component
 {
+    /// <summary>The virtual button the scope button holds.</summary>
+    public const string ScopeButton = "Fire3";
+
+    /// <summary>Seconds a scope press keeps the scope on.</summary>
+    public const float ScopeHoldSeconds = 2f;
+
+    /// <summary>A scope hold is in progress.</summary>
+    public bool notZoomed;
+
+    /// <summary>The scope hold counts down; once set it stays set.</summary>
+    public bool timeisRunning;
+
+    public float timeRemaining = ScopeHoldSeconds;
+
     public ControlState currentState = ControlState.SimpleState;
 
     public ControlState prevState = ControlState.SimpleState;
 
     /// <summary>One layout group per <see cref="ControlState"/> value, indexed by the value.</summary>
     public List<GameObject?> allControlState = [];
+
+    /// <summary>One roll-button image per <see cref="Roll"/> value, indexed by the value.</summary>
+    public List<GameObject?> rollButton = [];
 
     public GunsName currentGun;
 
@@ -91,6 +109,72 @@ public sealed class ControlPanelEventListener : Component
     {
         if (Input() is { } input)
             input.isBlock = !input.isBlock;
+    }
+
+    /// <summary>
+    /// The weapon button: the next slot the player's inventory holds after the current one,
+    /// round to the pistol past the last slot.
+    /// </summary>
+    public void ChangeWeaponCaller()
+    {
+        var inventory = ReferenceManager.Instance ? ReferenceManager.Instance!.characterInventory : null;
+        int slot = (int)currentGun;
+        for (int step = 0; step < 8; step++)
+        {
+            slot++;
+            if (slot > (int)GunsName.BaseBallBat)
+                slot = (int)GunsName.Pistol;
+            if (inventory is null || inventory.Get(slot) is { IsEmpty: false })
+                break;
+        }
+        ChangeWeapon((GunsName)slot);
+    }
+
+    public void RollButtonState(Roll rollState)
+    {
+        for (int i = 0; i < rollButton.Count; i++)
+        {
+            var image = rollButton[i];
+            if (image)
+                image!.SetActive(false);
+        }
+        int index = (int)rollState;
+        var shown = index >= 0 && index < rollButton.Count ? rollButton[index] : null;
+        if (shown)
+            shown!.SetActive(true);
+    }
+
+    protected override void OnEnable() => RollButtonState(Roll.None);
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var player = Input();
+        if (input.GetButtonDown(ScopeButton) && !notZoomed)
+        {
+            if (player is not null)
+                player.isScopeOn = true;
+            timeRemaining = ScopeHoldSeconds;
+            notZoomed = true;
+        }
+        else if (input.GetButtonUp(ScopeButton))
+        {
+            // the first release arms the countdown: from then on a press keeps the scope for the hold time
+            timeisRunning = true;
+        }
+        if (timeisRunning && timeRemaining > 0f && notZoomed)
+        {
+            timeRemaining -= World.Time.DeltaTime;
+            return;
+        }
+        if (notZoomed)
+        {
+            World.Log.Info("Time has run out!");
+            timeRemaining = ScopeHoldSeconds;
+            notZoomed = false;
+            if (player is not null)
+                player.isScopeOn = false;
+        }
     }
 
     private static ThirdPersonInput? Input()

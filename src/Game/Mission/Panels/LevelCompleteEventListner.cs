@@ -36,10 +36,8 @@ public sealed class LevelCompleteEventListner : Component
     public GameObject? _2xRewardButton;
 
     private bool _doubled;
+    private bool _credited;
     private bool _progressKept;
-
-    /// <summary>The rewarded purpose last asked for; the rewarded-ad dispatch reads it when the video pays.</summary>
-    public string? PendingRewardedPurpose { get; private set; }
 
     public void StartCalculatingKillReward() => Count(killReward, Current().killReward);
 
@@ -53,15 +51,20 @@ public sealed class LevelCompleteEventListner : Component
         var level = ReferenceManager.CurrentActiveLevelScript;
         if (level && level!.IsFailed)
             return;
-        reward = Current().Give();
+        // the panel shown again (a second win) counts up what was paid, without paying it twice
+        if (!_credited)
+        {
+            _credited = true;
+            reward = Current().Give();
+        }
         Count(totalReward, reward);
     }
 
     /// <summary>Bound to the double-reward button: asks for a rewarded video.</summary>
     public void _2xReward()
     {
-        PendingRewardedPurpose = "_2xCoins";
         World.Log.Info("win panel: a rewarded video is asked for (_2xCoins)");
+        Data.Request(RewardedAdType._2xCoins);
     }
 
     /// <summary>Called when the double-reward video pays.</summary>

@@ -14,30 +14,24 @@ public sealed class LosePanelEventListner : Component
 
     public GameObject? skipButton;
 
-    /// <summary>The rewarded purpose last asked for; the rewarded-ad dispatch reads it when the video pays.</summary>
-    public string? PendingRewardedPurpose { get; private set; }
-
     public void Home()
     {
-        SceneLoads.Load(World, SceneLoads.MainMenu);
+        SceneLoads.Leave(World, SceneLoads.MainMenu);
         Click();
-        World.Time.TimeScale = 1f;
     }
 
     public void Restart()
     {
-        SceneLoads.Load(World, SceneLoads.ChapterScene);
+        SceneLoads.Leave(World, SceneLoads.ChapterScene);
         Click();
-        World.Time.TimeScale = 1f;
     }
 
-    /// <summary>Bound to the skip button: asks for a rewarded video.</summary>
+    /// <summary>Bound to the skip button: asks for a rewarded video; the game stays slowed behind the panel until it pays.</summary>
     public void SkipReward()
     {
-        PendingRewardedPurpose = "Skip";
         World.Log.Info("lose panel: a rewarded video is asked for (Skip)");
+        Data.Request(RewardedAdType.Skip);
         Click();
-        World.Time.TimeScale = 1f;
     }
 
     /// <summary>Called when the skip video pays: the level counts as passed.</summary>
@@ -45,7 +39,7 @@ public sealed class LosePanelEventListner : Component
     {
         PrefHandler.UnlockedLevel += 1;
         PrefHandler.SelectedLevelToPlay += 1;
-        SceneLoads.Load(World, SceneLoads.ChapterScene);
+        SceneLoads.Leave(World, SceneLoads.ChapterScene);
         if (skipButton)
             skipButton!.SetActive(false);
     }

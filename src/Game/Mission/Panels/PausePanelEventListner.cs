@@ -9,6 +9,12 @@ namespace Heistline.Game.Mission.Panels;
 /// <summary>The pause panel: the game stands still and silent while it is shown.</summary>
 public sealed class PausePanelEventListner : Component
 {
+    // the master volume the player had set when the pause began; hiding the panel gives it back
+    private float _volumeBeforePause = 1f;
+
+    // the pace the game had when the panel opened, given back if another screen replaces the panel
+    private float _resumeTimeScale = 1f;
+
     public void OnClickResumeMenuButton()
     {
         World.Time.TimeScale = 1f;
@@ -24,8 +30,7 @@ public sealed class PausePanelEventListner : Component
 
     public void OnClickRestart()
     {
-        World.Time.TimeScale = 1f;
-        SceneLoads.Load(World, SceneLoads.ChapterScene);
+        SceneLoads.Leave(World, SceneLoads.ChapterScene);
         Click();
         if (AdsManager.Insatance)
             AdsManager.Insatance!.HideBanner();
@@ -33,8 +38,7 @@ public sealed class PausePanelEventListner : Component
 
     public void OnClickMainMenuButton()
     {
-        World.Time.TimeScale = 1f;
-        SceneLoads.Load(World, SceneLoads.MainMenu);
+        SceneLoads.Leave(World, SceneLoads.MainMenu);
         Click();
         if (AdsManager.Insatance)
         {
@@ -45,13 +49,23 @@ public sealed class PausePanelEventListner : Component
 
     protected override void OnEnable()
     {
+        if (World.Time.TimeScale > 0f)
+            _resumeTimeScale = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
+        _volumeBeforePause = AudioListener.GetVolume(World);
         AudioListener.SetVolume(World, 0f);
         if (ReferenceManager.Instance)
             ReferenceManager.Instance!.alphaofCameraCrossAir = 0f;
     }
 
-    protected override void OnDisable() => AudioListener.SetVolume(World, 1f);
+    protected override void OnDisable()
+    {
+        AudioListener.SetVolume(World, _volumeBeforePause);
+        // replaced by another screen without RESUME (a checkpoint entered as the panel opened):
+        // a screen left standing still would have nothing in it that works
+        if (World.Time.TimeScale == 0f)
+            World.Time.TimeScale = _resumeTimeScale;
+    }
 
     private static void Click()
     {

@@ -13,5 +13,18 @@ public static class SceneLoads
     /// <summary>The gameplay scene of the chapter being played.</summary>
     public static string ChapterScene => ReferenceManager.CurrentChapter == Chapter.Robbery ? GamePlay : GamePlayPrison;
 
-    public static void Load(World world, string scene) => world.Scenes.LoadScene(scene, withLoadingScreen: true);
+    public static bool Load(World world, string scene) => world.Scenes.LoadScene(scene, withLoadingScreen: true);
+
+    /// <summary>
+    /// Leaves a panel for <paramref name="scene"/> at full speed. A scene that cannot be loaded leaves
+    /// the panel up with the game held as the panel holds it, so nothing runs on behind it.
+    /// </summary>
+    public static bool Leave(World world, string scene)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!Load(world, scene))
+            return false;
+        world.Time.TimeScale = 1f;
+        return true;
+    }
 }

@@ -19,14 +19,72 @@ public sealed class GamePlayCanvasManager : Component
     /// <summary>One object per <see cref="ScreenName"/> value, indexed by the value.</summary>
     public List<GameObject?> screenState = [];
 
+    // a switch asked for while one is under way: what the old screen asks as it goes off gives way
+    // to the switch that turned it off; what the new screen asks as it comes on follows it
+    private const int MaxQueued = 8;
+    private readonly ScreenName[] _queued = new ScreenName[MaxQueued];
+    private int _queuedCount;
+    private bool _switching;
+    private bool _leaving;
+
     /// <summary>The one way to switch screens: the old one is off before the new one is on.</summary>
     public void ChangeState(ScreenName newState)
     {
-        SetScreenActive(currentActiveScreen, false);
-        prevActiveScreen = currentActiveScreen;
-        currentActiveScreen = newState;
-        SetScreenActive(newState, true);
-        AdjustScreen();
+        if (_switching)
+        {
+            Nested(newState);
+            return;
+        }
+        Switch(newState);
+        for (int chained = 0; _queuedCount > 0; chained++)
+        {
+            var next = _queued[0];
+            _queuedCount--;
+            Array.Copy(_queued, 1, _queued, 0, _queuedCount);
+            if (chained == MaxQueued)
+            {
+                World.Log.Error("screen manager: screens keep asking for screens; " + next.ToString() + " and the rest are dropped");
+                _queuedCount = 0;
+                return;
+            }
+            Switch(next);
+        }
+    }
+
+    private void Switch(ScreenName newState)
+    {
+        _switching = true;
+        try
+        {
+            var old = currentActiveScreen;
+            prevActiveScreen = old;
+            currentActiveScreen = newState;
+            _leaving = true;
+            SetScreenActive(old, false);
+            _leaving = false;
+            SetScreenActive(newState, true);
+            AdjustScreen();
+        }
+        finally
+        {
+            _switching = false;
+            _leaving = false;
+        }
+    }
+
+    private void Nested(ScreenName newState)
+    {
+        if (_leaving)
+        {
+            World.Log.Info("screen manager: " + newState.ToString() + " gives way to " + currentActiveScreen.ToString());
+            return;
+        }
+        if (_queuedCount == MaxQueued)
+        {
+            World.Log.Error("screen manager: screens keep asking for screens; " + newState.ToString() + " is dropped");
+            return;
+        }
+        _queued[_queuedCount++] = newState;
     }
 
     /// <summary>The advertising state of the screen now shown; each call is skipped when its back-end is absent.</summary>
@@ -107,9 +165,9 @@ public sealed class GamePlayCanvasManager : Component
         var chapter = PlaySelection.SavedChapter(World.Log);
         if (SoundManager.Instance)
             SoundManager.Instance!.PlayBg(chapter == Chapter.EscapeFrom ? SoundName.Bg2 : SoundName.GamePlayBgM);
-        // the level reported is the one being played, not the highest one unlocked
-        string mode = "Mode_" + chapter.ToString();
-        string level = "Level" + PlaySelection.SavedLevel(World.Log).ToString(CultureInfo.InvariantCulture);
+        // the unlocked level, not the one being played, as the complete and fail events name it
+        string mode = "Mode_" + ((Chapter)PrefHandler.SetCurrentMode).ToString();
+        string level = "Level" + PrefHandler.UnlockedLevel.ToString(CultureInfo.InvariantCulture);
         AnalyticsRecorder.For(World).Progression(ProgressionStatus.Start, mode, level, "LevelProgress");
         World.Time.TimeScale = 1f;
         if (AdsManager.Insatance)

@@ -2,7 +2,9 @@ using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Engine.Timeline;
 using Heistline.Game.Ads;
+using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Level;
+using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Objectives;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.Screens;
@@ -81,6 +83,15 @@ public sealed class ReferenceManager : Component
     /// <summary>The substitute character that performs the gym animations in the player's place.</summary>
     public GameObject? subsituteActionPerformer;
 
+    /// <summary>The substitute character's gym animation handler.</summary>
+    public SubsitutePlayerEventHandler? subsitutePlayerHandler;
+
+    /// <summary>The gym screen; nothing reads it through the registry.</summary>
+    public GymTrainingEventListener? gymTrainingEventListener;
+
+    /// <summary>The player's skin switcher.</summary>
+    public PlayerSkinHandler? playerSkinHandler;
+
     /// <summary>Patrolling guards switched on and off together by <see cref="Active"/>.</summary>
     public List<GameObject> patrollingOfficerAi = [];
 
@@ -103,8 +114,10 @@ public sealed class ReferenceManager : Component
         var asset = index >= 0 && index < timelineAsset.Count ? timelineAsset[index] : null;
         if (asset is null)
         {
-            World.Log.Warning("PlayCutScene " + Cut.ToString() + ": no timeline for it in this scene");
-            return;
+            // its file failed to load (logged with the file and line when the scene was built): an
+            // empty stand-in ends at once, so the cut-scene's end still hands control back
+            World.Log.Error("cut-scene " + Cut.ToString() + " has no timeline that loaded; it ends at once");
+            asset = new TimelineAsset(Cut.ToString(), 0f, []);
         }
         cutScenePlayer.Play(asset);
     }

@@ -140,12 +140,21 @@ public sealed class TrigeerTaskHandler : Component
 
     protected override void OnEnable()
     {
+        // the player stands where the checkpoint caught him until the task's action places him
+        if (MissionRig.Input() is { } input)
+            input.isMoveLocked = true;
         for (int i = 0; i < customButton.Count; i++)
             MissionRig.SetActive(customButton[i], false);
         if (ReferenceManager.CurrentChapter == Chapter.Robbery)
             ChooseRobbery();
         else
             ChooseEscape();
+    }
+
+    protected override void OnDisable()
+    {
+        if (MissionRig.Input() is { } input)
+            input.isMoveLocked = false;
     }
 
     // the keyboard's action key presses whichever task button is shown

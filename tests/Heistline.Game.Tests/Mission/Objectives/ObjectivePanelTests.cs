@@ -87,4 +87,26 @@ public sealed class ObjectivePanelTests
         Assert.True(rig.StepUntil(() => rig.IsShown("Canvas/Objective/Card/OkButton"), 10f));
         Assert.Equal("Now take the van", rig.TextAt("Canvas/Objective/Card/ObjectiveText"));
     }
+
+    // the first objective of a level that opens on it, and one posted after a cut-scene
+    [Theory]
+    [InlineData(Chapter.Robbery, 5)]
+    [InlineData(Chapter.Robbery, 4)]
+    public void Ok_shows_only_once_the_objective_is_typed_out_from_the_panels_first_frame(Chapter chapter, int level)
+    {
+        var rig = new GameSceneRig(chapter, level);
+        Assert.True(rig.StepUntil(() => rig.Screen == ScreenName.Objective, 30f));
+        var typed = rig.Registry.objectiveRef!.myObjText!;
+        int frames = 0;
+        while (rig.Registry.typerScript!.IsTyping(typed) || frames == 0)
+        {
+            Assert.False(rig.CanClick("Canvas/Objective/Card/OkButton"), "OK showed at \"" + typed.Value + "\"");
+            rig.Step();
+            frames++;
+        }
+        Assert.True(frames > 1);
+        Assert.Equal(rig.Level.objective, typed.Value);
+        rig.Step();
+        Assert.True(rig.CanClick("Canvas/Objective/Card/OkButton"));
+    }
 }

@@ -45,8 +45,8 @@ public sealed class LevelCompletePanelTests
     [Theory]
     [InlineData(3, 3, 4, 4, "GamePlay")]
     [InlineData(1, 5, 5, 2, "GamePlay")]
-    [InlineData(9, 9, 10, 9, null)]
-    public void Next_unlocks_only_from_the_newest_level_and_moves_on(int selected, int unlocked, int unlockedAfter, int selectedAfter, string? scene)
+    [InlineData(9, 9, 10, 9, "MainMenu")]
+    public void Next_unlocks_only_from_the_newest_level_and_moves_on(int selected, int unlocked, int unlockedAfter, int selectedAfter, string scene)
     {
         var rig = new GameSceneRig(Chapter.Robbery, selected);
         rig.Step();
@@ -57,8 +57,7 @@ public sealed class LevelCompletePanelTests
         Assert.Equal(unlockedAfter, PrefHandler.UnlockedLevel);
         Assert.Equal(selectedAfter, PrefHandler.SelectedLevelToPlay);
         Assert.Equal(scene, rig.World.Scenes.PendingLoad);
-        if (scene is null)
-            Assert.Contains("no scene named 'MainMenu'", rig.LogText);
+        Assert.DoesNotContain("no scene named", rig.LogText);
     }
 
     [Fact]

@@ -112,4 +112,24 @@ public sealed class TaskFlowTests
         Assert.True(scene.StepUntil(() => scene.Screen == ScreenName.WinImage, 5f));
         Assert.Equal(2, scene.Level.levelProgressPhase);
     }
+
+    [Fact]
+    public void The_player_stands_still_on_the_task_screen_until_the_pick_up_places_him()
+    {
+        var scene = new GameSceneRig(Chapter.Robbery, 1);
+        scene.AcceptObjective();
+        scene.EnterCheckPoint();
+        Assert.Equal(ScreenName.CustomEvent, scene.Screen);
+        var caught = scene.Player.Transform.Position;
+
+        scene.World.Input.SetAxis("Vertical", 1f);
+        scene.StepSeconds(1f);
+        Assert.True(System.Numerics.Vector3.Distance(caught, scene.Player.Transform.Position) < 0.05f, "the player walked on behind the task screen");
+
+        Assert.True(scene.Click("PICK UP"));
+        scene.StepSeconds(0.2f);
+        Assert.True(System.Numerics.Vector3.Distance(TaskHandler.Point(1, 0)!.Transform.Position, scene.Player.Transform.Position) < 0.05f);
+        Assert.True(scene.StepUntil(() => scene.Screen == ScreenName.Objective, 2f));
+        scene.World.Input.SetAxis("Vertical", 0f);
+    }
 }

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using Heistline.Engine.Core;
+using Heistline.Engine.UI;
+
+namespace Heistline.Game.Ads;
+
+/// <summary>
+/// The simulated rewarded back-end: a full-screen test video with a countdown and a close
+/// button. Watched to the end it reports the reward once; closed early it reports nothing.
+/// It counts on unscaled time, so a paused or slowed game still sees it end.
+/// </summary>
+public sealed class RewardedTestVideo : Component
+{
+    public const string CloseText = "CLOSE";
+
+    /// <summary>Seconds the video plays before it pays.</summary>
+    public float length = 5f;
+
+    private string[] _countdown = [];
+    private GameObject? _overlay;
+    private Text? _status;
+    private Image? _progress;
+    private Image? _spinner;
+    private float _played;
+    private int _shownSecond = -1;
+    private Action? _onReward;
+
+    public bool IsShowing { get; private set; }
+
+    public bool Earned { get; private set; }
+
+    /// <summary>Videos shown, watched to the end, and closed early.</summary>
+    public int ShownCount { get; private set; }
+
+    public int CompletedCount { get; private set; }
+
+    public int ClosedEarlyCount { get; private set; }
+
+    /// <summary>Starts the video; <paramref name="onReward"/> runs when it has been watched to the end. False while one is showing.</summary>
+    public bool Play(Action onReward)
+    {
+        ArgumentNullException.ThrowIfNull(onReward);
+        if (IsShowing)
+            return false;
+        EnsureOverlay();
+        EnsureCountdown();
+        _onReward = onReward;
+        _played = 0f;
+        _shownSecond = -1;
+        Earned = false;
+        IsShowing = true;
+        ShownCount++;
+        _overlay!.SetActive(true);
+        Refresh();
+        World.Log.Info("Rewarded ad displayed");
+        return true;
+    }
+
+    /// <summary>Bound to the close button: ends the video, paid or not.</summary>
+    public void Close()
+    {
+        if (!IsShowing)
+            return;
+        IsShowing = false;
+        if (!Earned)
+            ClosedEarlyCount++;
+        _onReward = null;
+        if (_overlay)
+            _overlay!.SetActive(false);
+        World.Log.Info(Earned ? "Rewarded ad dismissed" : "Rewarded ad closed before its end; nothing earned");
+    }
+
+    protected override void Update()
+    {
+        if (!IsShowing || Earned)
+            return;
+        _played += World.Time.UnscaledDeltaTime;
+        if (_spinner)
+            _spinner!.RectTransform.Rotation = -_played * 180f;
+        if (_played >= length)
+        {
+            Earned = true;
+            CompletedCount++;
+            Refresh();
+            var pay = _onReward;
+            _onReward = null;
+            World.Log.Info("Rewarded ad received reward");
+            pay?.Invoke();
+            return;
+        }
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        float t = length <= 0f ? 1f : Math.Clamp(_played / length, 0f, 1f);
+        if (_progress)
+            _progress!.FillAmount = t;
+        if (!_status)
+            return;
+        if (Earned)
+        {
+            _status!.Value = "REWARD EARNED";
+            return;
+        }
+        int left = Math.Clamp((int)MathF.Ceiling(length - _played), 0, _countdown.Length - 1);
+        if (left != _shownSecond)
+        {
+            _shownSecond = left;
+            _status!.Value = _countdown[left];
+        }
+    }
+
+    // the countdown's texts, made once per length so the frames format nothing
+    private void EnsureCountdown()
+    {
+        int seconds = Math.Max(1, (int)MathF.Ceiling(length));
+        if (_countdown.Length == seconds + 1)
+            return;
+        _countdown = new string[seconds + 1];
+        for (int i = 0; i <= seconds; i++)
+            _countdown[i] = "REWARD IN " + i.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void EnsureOverlay()
+    {
+        if (_overlay)
+            return;
+        var canvas = World.CreateObject("RewardedVideoCanvas", Transform);
+        canvas.AddComponent<Canvas>().SortOrder = 1000;
+        var screen = World.CreateObject("RewardedVideo", canvas.Transform);
+        screen.AddComponent<RectTransform>().Stretch();
+        screen.AddComponent<Image>().Color = new UiColor(0.01f, 0.01f, 0.02f, 0.97f);
+        var panel = screen.AddComponent<Panel>();
+
+        var frame = Box("Video", screen.Transform, new Vector2(1280f, 720f), new Vector2(0f, 30f), UiColor.FromRgb(0x141A26));
+        Box("Sky", frame.Transform, new Vector2(1240f, 420f), new Vector2(0f, 110f), UiColor.FromRgb(0x2B4A7A));
+        var sun = Box("Sun", frame.Transform, new Vector2(160f, 160f), new Vector2(380f, 200f), UiColor.FromRgb(0xF2C14E));
+        sun.Shape = ImageShape.Circle;
+        _spinner = Box("Spinner", frame.Transform, new Vector2(180f, 180f), new Vector2(0f, 110f), UiColor.White.WithAlpha(0.9f));
+        _spinner.Shape = ImageShape.Star;
+        var coin = Box("Coin", frame.Transform, new Vector2(120f, 120f), new Vector2(-380f, 150f), UiColor.White);
+        coin.Shape = ImageShape.Picture;
+        coin.Picture = "coin";
+        Label("Tag", frame.Transform, "TEST AD", 34f, new Vector2(300f, 60f), new Vector2(-480f, 310f), UiColor.FromRgb(0xF2C14E));
+        Label("Title", frame.Transform, "REWARDED VIDEO", 64f, new Vector2(1100f, 90f), new Vector2(0f, -180f), UiColor.White);
+        _status = Label("Countdown", frame.Transform, string.Empty, 48f, new Vector2(900f, 70f), new Vector2(0f, -260f), UiColor.FromRgb(0xF2C14E));
+        var track = Box("Progress", frame.Transform, new Vector2(1160f, 22f), new Vector2(0f, -330f), UiColor.FromRgb(0x3A4356));
+        _progress = Box("Fill", track.Transform, new Vector2(1160f, 22f), Vector2.Zero, UiColor.FromRgb(0x3FA34D));
+        _progress.FillMethod = FillMethod.Horizontal;
+
+        var close = Box("CloseButton", screen.Transform, new Vector2(240f, 96f), Vector2.Zero, UiColor.FromRgb(0x4A5363));
+        close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(240f, 96f), new Vector2(-40f, -40f));
+        close.RaycastTarget = true;
+        var button = close.GameObject.AddComponent<Button>();
+        button.TargetGraphic = close;
+        button.OnClick.Bindings.Add(UiBinding.Call(GameObject, nameof(Close)));
+        Label("Label", close.Transform, CloseText, 40f, new Vector2(240f, 96f), Vector2.Zero, UiColor.White);
+        panel.BackButton = button;
+        _overlay = screen;
+    }
+
+    private Image Box(string name, Transform parent, Vector2 size, Vector2 position, UiColor color)
+    {
+        var go = World.CreateObject(name, parent);
+        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), size, position);
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.Shape = ImageShape.RoundedRectangle;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private Text Label(string name, Transform parent, string text, float size, Vector2 box, Vector2 position, UiColor color)
+    {
+        var go = World.CreateObject(name, parent);
+        go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), box, position);
+        var label = go.AddComponent<Text>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.RaycastTarget = false;
+        label.OutlineWidth = 2f;
+        return label;
+    }
+}

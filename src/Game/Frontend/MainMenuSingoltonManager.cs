@@ -1,0 +1,42 @@
+using Heistline.Engine.Core;
+
+namespace Heistline.Game.Frontend;
+
+/// <summary>The menu scene's registry: how the rewarded dispatch and the panels reach each other.</summary>
+public sealed class MainMenuSingoltonManager : Component
+{
+    /// <summary>The registry of the menu scene loaded now; null outside the menu.</summary>
+    public static MainMenuSingoltonManager? Instance { get; set; }
+
+    public MainMenuEventListner? mainmenuenuRef;
+
+    public RobotSelectionEventListner? garageEventListner;
+
+    public MainMenuCanvasManager? canvasStateManager;
+
+    /// <summary>The menu's 3-D backdrop.</summary>
+    public GameObject? env;
+
+    public StorePannelEventListener? storePanel;
+
+    /// <summary>Switches the menu to a panel, when the menu is there.</summary>
+    public static void Show(MenuCanvasState state)
+    {
+        var registry = Instance;
+        if (registry && registry!.canvasStateManager)
+            registry.canvasStateManager!.DrawMainMenuUi(state);
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (env)
+            env!.SetActive(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+            Instance = null;
+    }
+}

@@ -1,0 +1,21 @@
+using Heistline.Engine.Core;
+
+namespace Heistline.Game.Frontend;
+
+/// <summary>Shows <see cref="target"/> while this object is shown: a character's badges come and go with the character.</summary>
+public sealed class ShownWith : Component
+{
+    public GameObject? target;
+
+    protected override void OnEnable()
+    {
+        if (target)
+            target!.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (target)
+            target!.SetActive(false);
+    }
+}

@@ -1,0 +1,21 @@
+using Heistline.Engine.Core;
+
+namespace Heistline.Game.Mission.Minigames;
+
+/// <summary>A button's way into a mini-game screen: the screen opens and the button that opened it hides.</summary>
+public sealed class ScreenOpener : Component
+{
+    public GameObject? screen;
+
+    public GameObject? openedBy;
+
+    public void Open()
+    {
+        if (openedBy)
+            openedBy!.SetActive(false);
+        if (screen)
+            screen!.SetActive(true);
+        else
+            World.Log.Warning("screen opener '" + Transform.GetPath() + "': no screen to open");
+    }
+}
