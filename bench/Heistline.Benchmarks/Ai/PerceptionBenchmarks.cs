@@ -1,0 +1,38 @@
+using BenchmarkDotNet.Attributes;
+using Heistline.Benchmarks.Core;
+
+namespace Heistline.Benchmarks.Ai;
+
+/// <summary>
+/// 64 guards each looking for enemies through the DetectActors node (the sight rays) and asking once
+/// who is within earshot (the hearing query), once a frame; every frame's own time is kept for the 99th percentile.
+/// </summary>
+[MemoryDiagnoser]
+public class PerceptionBenchmarks
+{
+    private readonly FrameTimes _times = new();
+    private PerceptionYard _yard = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _yard = new PerceptionYard();
+        _yard.Frame();
+        // the guards must really see and hear one another, or the rays and queries measured are empty ones
+        if (_yard.Seeing < PerceptionYard.Guards / 2)
+            throw new InvalidOperationException($"only {_yard.Seeing} of {PerceptionYard.Guards} guards see an enemy");
+        if (_yard.Heard == 0)
+            throw new InvalidOperationException("no guard hears another");
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        long start = FrameTimes.Now();
+        _yard.Frame();
+        _times.Add(start);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _times.Report("perception of 64 guards");
+}
