@@ -13,9 +13,10 @@ using Heistline.Kit.Weapons;
 namespace Heistline.Benchmarks.Ai;
 
 /// <summary>
-/// A 50 by 50 yard with walls and covers and 64 guards on two sides, each with a state bound to it and a
-/// DetectActors node: one perception frame is every guard looking for enemies (a sight ray to each
-/// candidate in view) and one hearing query: who is within earshot of it, as the kit's alerts ask.
+/// A 50 by 50 yard with walls and covers and 64 guards, each with a state bound to it and a DetectActors
+/// node: one perception frame is every guard looking for enemies (a sight ray to each candidate in view)
+/// and one hearing query: who is within earshot of it, as the kit's alerts ask. The guards hunt the player
+/// in the middle of the yard, or, as a crowd, fight each other in two sides of 32.
 /// </summary>
 public sealed class PerceptionYard
 {
@@ -30,7 +31,7 @@ public sealed class PerceptionYard
     private readonly CharacterRegistry _registry;
     private readonly BaseActor[] _hearers = new BaseActor[KitBuffers.CharacterCapacity];
 
-    public PerceptionYard(int guards = Guards)
+    public PerceptionYard(bool crowd, int guards = Guards)
     {
         World = new World(new WorldOptions { Seed = 11 });
         KitLayers.Define(World);
@@ -57,11 +58,13 @@ public sealed class PerceptionYard
         for (int i = 0; i < guards; i++)
         {
             var feet = new Vector3(-21f + (i % 8) * 6f, 0f, -21f + (i / 8) * 6f);
-            _guards[i] = CharacterFactory.Create(World, "Guard " + i, feet, i * 45f, side: i % 2, WeaponSlot.Riffle);
+            _guards[i] = CharacterFactory.Create(World, "Guard " + i, feet, i * 45f, side: crowd ? i % 2 : 1, WeaponSlot.Riffle);
             var state = new State(World) { ViewDistance = 20f, FieldOfView = 200f };
             state.Setup(brain, _guards[i]);
             _states[i] = state;
         }
+        if (!crowd)
+            CharacterFactory.Create(World, "Player", new Vector3(0.5f, 0f, 0.5f), 0f, side: 0, WeaponSlot.Riffle);
         _registry = CharacterRegistry.Of(World);
         World.Step(1f / 60f);
     }
