@@ -120,9 +120,11 @@ public static class GamePlayTasks
         perform.Bind(task, nameof(TrigeerTaskHandler.TaskPerform));
         var pickup = TaskButton(world, task.Transform, "PickupButton", "PICK UP").Bind(task, nameof(TrigeerTaskHandler.PickBtnPress));
         var place = TaskButton(world, task.Transform, "PlaceButton", "PLACE").Bind(task, nameof(TrigeerTaskHandler.PlaceBtnPress));
-        // the photo booth's shots come with the gym and photo mini-games
         var photo = TaskButton(world, task.Transform, "PhotoShootButton", "PHOTO");
         handler.customButton.AddRange([perform.GameObject, pickup.GameObject, place.GameObject, photo.GameObject]);
+        // one task button shows at a time: the action key presses whichever it is
+        foreach (var button in (Button[])[perform, pickup, place, photo])
+            KeyHints.Press(world, button, GamePlayMinigames.ActionKey);
         foreach (var icons in RobberyIcons)
             handler.lImages.Add(new LevelImages { customIconImages = [.. icons] });
         foreach (var icons in PrisonIcons)

@@ -68,7 +68,7 @@ public sealed class CharacterRegistry
         if (results.Length == 0 || !(radius >= 0f))
             return 0;
         var physics = PhysicsWorld.Of(_world);
-        // a body's volume turns into a trigger when it falls, so the dead are only found among triggers
+        // A body on the floor turns its capsule into a trigger, so the dead are only found with triggers included.
         var triggers = aliveOnly ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.Collide;
         int hits = physics.OverlapSphere(center, radius, _hits, KitLayers.CharacterMask, triggers);
         int count = 0;
