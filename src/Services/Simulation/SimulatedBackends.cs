@@ -1,0 +1,55 @@
+using Heistline.Engine.Core;
+using Heistline.Services.Ads;
+
+namespace Heistline.Services.Simulation;
+
+/// <summary>
+/// What the simulated SDKs of one world share: their settings, their own seeded random
+/// source (apart from the game's, so ads never change how a level plays), the pump that
+/// delivers their answers and the overlay that shows their ads. Made on first use, on an
+/// object that lives through scene loads.
+/// </summary>
+public sealed class SimulatedBackends
+{
+    private SimulatedBackends(World world, SdkSettings settings)
+    {
+        Settings = settings;
+        Random = new WorldRandom(settings.Seed);
+        var host = world.CreateObject("SimulatedServices");
+        Pump = host.AddComponent<SdkPump>();
+        Overlay = host.AddComponent<TestAdOverlay>();
+        world.DontDestroyOnLoad(host);
+    }
+
+    public SdkSettings Settings { get; }
+
+    public WorldRandom Random { get; }
+
+    public SdkPump Pump { get; }
+
+    public TestAdOverlay Overlay { get; }
+
+    public static string SettingsPath() => Path.Combine(AppContext.BaseDirectory, "content", "settings", SdkSettings.FileName);
+
+    /// <summary>The world's back-ends; the settings come from a preset <see cref="SdkSettings"/> service or the settings file.</summary>
+    public static SimulatedBackends For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetOrAddService(static w =>
+        {
+            var settings = w.GetService<SdkSettings>();
+            if (settings is null)
+            {
+                var file = File.Exists(SettingsPath()) ? SettingsValues.Load(SettingsPath()) : SettingsValues.Empty(SdkSettings.FileName);
+                settings = SdkSettings.Read(file, w.GetService<SdkModeChoice>()?.Mode);
+                foreach (var error in settings.Errors)
+                    w.Log.Error(error);
+            }
+            w.Log.Info("simulated ad back-ends: " + settings.Mode.ToString().ToLowerInvariant());
+            return new SimulatedBackends(w, settings);
+        });
+    }
+
+    /// <summary>True with the chance <paramref name="rate"/>; a rate of 0 or 1 draws nothing, so fixed settings stay fixed.</summary>
+    public bool Roll(float rate) => rate >= 1f || (rate > 0f && Random.Chance(rate));
+}
