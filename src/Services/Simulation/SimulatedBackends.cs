@@ -21,7 +21,8 @@ public sealed class SimulatedBackends
         world.DontDestroyOnLoad(host);
     }
 
-    public SdkSettings Settings { get; }
+    /// <summary>The knobs in force; a test may turn them mid-run, as a flaky network would.</summary>
+    public SdkSettings Settings { get; set; }
 
     public WorldRandom Random { get; }
 
