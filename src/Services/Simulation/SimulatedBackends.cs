@@ -42,13 +42,22 @@ public sealed class SimulatedBackends
             if (settings is null)
             {
                 var file = File.Exists(SettingsPath()) ? SettingsValues.Load(SettingsPath()) : SettingsValues.Empty(SdkSettings.FileName);
-                settings = SdkSettings.Read(file, w.GetService<SdkModeChoice>()?.Mode);
+                settings = SdkSettings.Read(file, ModeAskedFor(w));
                 foreach (var error in settings.Errors)
                     w.Log.Error(error);
             }
             w.Log.Info("simulated ad back-ends: " + settings.Mode.ToString().ToLowerInvariant());
             return new SimulatedBackends(w, settings);
         });
+    }
+
+    // a mode asked for on the command line (--ads) wins over the file's
+    private static SdkMode? ModeAskedFor(World world)
+    {
+        if (world.GetService<SdkModeChoice>() is { } choice)
+            return choice.Mode;
+        string? asked = Heistline.Engine.Hosting.LaunchOptions.Of(world).Ads;
+        return asked is not null && Enum.TryParse<SdkMode>(asked, ignoreCase: true, out var mode) ? mode : null;
     }
 
     /// <summary>True with the chance <paramref name="rate"/>; a rate of 0 or 1 draws nothing, so fixed settings stay fixed.</summary>
