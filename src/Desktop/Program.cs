@@ -8,6 +8,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--version"])
+        {
+            Console.Out.WriteLine(BuildVersion.Text);
+            return ExitCodes.Success;
+        }
+        if (args is ["--write-icon", var iconPath])
+            return WriteIcon(iconPath);
         if (!HostOptionsParser.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine("Heistline: " + error);
@@ -16,7 +23,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.Write(HostOptionsParser.HelpText);
+            Console.Out.Write(HostOptionsParser.Help(SceneNames(), GameScenes.DefaultStartScene));
             Console.Out.WriteLine();
             return ExitCodes.Success;
         }
@@ -40,6 +47,30 @@ public static class Program
         Verbose = options.Verbose,
         Headless = headless,
     });
+
+    // a world that only lists what it could load: no log file, no save folder touched
+    private static IEnumerable<string> SceneNames()
+    {
+        var log = Heistline.Engine.Diagnostics.GameLog.WithoutFile();
+        var world = new World(new WorldOptions { Log = log, Prefs = Heistline.Engine.Persistence.KeyValueStore.InMemory(log) });
+        GameScenes.Register(world);
+        return new List<string>(world.Scenes.Names);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        const int Size = 256;
+        try
+        {
+            PngWriter.Write(path, IconArt.Draw(Size), Size, Size);
+            return ExitCodes.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Heistline: the icon could not be written to " + path + ": " + e.Message);
+            return ExitCodes.BadArguments;
+        }
+    }
 
     private static World HeadlessWorld(HostOptions options) => CreateWorld(options, headless: true);
 }

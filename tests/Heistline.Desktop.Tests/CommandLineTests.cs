@@ -47,6 +47,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("no display", result.Errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(":987")]
+    [InlineData("no-such-host.invalid:0")]
+    [InlineData("garbage")]
+    public void A_display_variable_that_no_display_answers_is_told_plainly_not_a_crash(string display)
+    {
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", _folder], env =>
+        {
+            env["DISPLAY"] = display;
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.True(result.ExitCode == 2, $"exit code {result.ExitCode}: {result.Errors}");
+        Assert.Contains("no display answers", result.Errors, StringComparison.Ordinal);
+        Assert.Contains(display, result.Errors, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Help_lists_the_options_and_exits_zero()
     {
@@ -55,5 +72,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--headless", result.Output, StringComparison.Ordinal);
         Assert.Contains("--data-dir", result.Output, StringComparison.Ordinal);
+        foreach (var scene in new[] { "Splash (default)", "GamePlay", "GamePlayPrison", "KitYard", "EngineDemo", "RendererShowcase" })
+            Assert.Contains("\n  " + scene, result.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 }

@@ -1,3 +1,5 @@
+using Heistline.Engine.Platform;
+
 namespace Heistline.Content.Levels;
 
 /// <summary>Reads level files; a bad file gives errors naming file, line and field, never an exception.</summary>
@@ -7,15 +9,9 @@ public static class LevelLoader
     public static LevelLoadResult Load(string path, string? displayName = null)
     {
         string name = displayName ?? path;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new LevelLoadResult(null, [new LevelError(name, 0, "file", "cannot be read: " + e.Message)]);
-        }
+        // a pipe or a link to a device in the levels folder must not hang or exhaust the game
+        if (!GuardedFile.TryReadContent(path, out var text, out var problem))
+            return new LevelLoadResult(null, [new LevelError(name, 0, "file", problem)]);
         return Parse(text, name);
     }
 

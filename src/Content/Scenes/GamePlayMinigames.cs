@@ -3,10 +3,12 @@ using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.UI;
+using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
+using Heistline.Content.Scenes.Ui;
 using static Heistline.Content.Scenes.Ui.UiFactory;
 using AnimationEvent = Heistline.Engine.Animation.AnimationEvent;
 
@@ -53,37 +55,43 @@ public static class GamePlayMinigames
     public static void HackingScreen(World world, Transform hacking)
     {
         ArgumentNullException.ThrowIfNull(hacking);
+        // a widget is placed by its anchored corner or edge: offsets below are that point's distance from the console's
         var console = Box(world, "Console", hacking, Center, new Vector2(1500f, 860f), Vector2.Zero, ConsoleBack, ImageShape.Rectangle).Transform;
-        Label(world, "Title", console, "SECURITY CONSOLE", 54f, Top, new Vector2(1400f, 90f), new Vector2(0f, -50f), Phosphor);
-        Box(world, "Rule", console, Top, new Vector2(1400f, 4f), new Vector2(0f, -100f), Phosphor.WithAlpha(0.6f), ImageShape.Rectangle).RaycastTarget = false;
-        Label(world, "Output", console, string.Empty, 34f, TopLeft, new Vector2(700f, 520f), new Vector2(390f, -390f), Phosphor, TextAnchor.UpperLeft);
+        Label(world, "Title", console, "SECURITY CONSOLE", 54f, Top, new Vector2(1400f, 80f), new Vector2(0f, -30f), Phosphor);
+        Box(world, "Rule", console, Top, new Vector2(1400f, 4f), new Vector2(0f, -122f), Phosphor.WithAlpha(0.6f), ImageShape.Rectangle).RaycastTarget = false;
+        Label(world, "Output", console, string.Empty, 32f, TopLeft, new Vector2(720f, 540f), new Vector2(60f, -160f), Phosphor, TextAnchor.UpperLeft);
 
         var results = world.CreateObject("Results", console);
         results.AddComponent<RectTransform>().Stretch();
         for (int i = 0; i < ResultNames.Length; i++)
         {
-            var card = Box(world, "Result" + i, results.Transform, TopRight, new Vector2(560f, 150f), new Vector2(-330f, -210f - i * 170f), Phosphor.WithAlpha(0.12f));
-            var icon = Box(world, "Icon", card.Transform, Center, new Vector2(90f, 90f), new Vector2(-200f, 0f), Phosphor, ImageShape.Picture);
+            var card = Box(world, "Result" + i, results.Transform, TopRight, new Vector2(600f, 150f), new Vector2(-60f, -160f - i * 175f), Phosphor.WithAlpha(0.12f));
+            card.RaycastTarget = false;
+            var icon = Box(world, "Icon", card.Transform, Center, new Vector2(90f, 90f), new Vector2(-210f, 0f), Phosphor, ImageShape.Picture);
             icon.Picture = ResultIcons[i];
             icon.RaycastTarget = false;
-            Label(world, "Name", card.Transform, ResultNames[i], 38f, Center, new Vector2(380f, 80f), new Vector2(60f, 0f), Phosphor, TextAnchor.MiddleLeft);
+            Label(world, "Name", card.Transform, ResultNames[i], 38f, Center, new Vector2(400f, 80f), new Vector2(60f, 0f), Phosphor, TextAnchor.MiddleLeft);
             card.GameObject.SetActive(false);
         }
         var feeds = world.CreateObject("Feeds", console);
         feeds.AddComponent<RectTransform>().Stretch();
         for (int i = 0; i < FeedNames.Length; i++)
         {
-            var tile = Box(world, "Feed" + i, feeds.Transform, TopRight, new Vector2(300f, 220f), new Vector2(-190f - (i % 2) * 330f, -250f - (i / 2) * 250f), UiColor.FromRgb(0x17302A), ImageShape.Rectangle);
-            var icon = Box(world, "Icon", tile.Transform, Center, new Vector2(90f, 90f), new Vector2(0f, 15f), Phosphor.WithAlpha(0.7f), ImageShape.Picture);
+            // two rows of two, read left to right
+            float right = -60f - (1 - i % 2) * 315f;
+            float top = -160f - i / 2 * 255f;
+            var tile = Box(world, "Feed" + i, feeds.Transform, TopRight, new Vector2(295f, 235f), new Vector2(right, top), UiColor.FromRgb(0x17302A), ImageShape.Rectangle);
+            tile.RaycastTarget = false;
+            var icon = Box(world, "Icon", tile.Transform, Center, new Vector2(90f, 90f), new Vector2(0f, 10f), Phosphor.WithAlpha(0.7f), ImageShape.Picture);
             icon.Picture = "camera";
             icon.RaycastTarget = false;
-            Label(world, "Name", tile.Transform, FeedNames[i], 26f, Bottom, new Vector2(290f, 40f), new Vector2(0f, 25f), Phosphor);
-            Label(world, "Live", tile.Transform, "LIVE", 24f, TopLeft, new Vector2(90f, 36f), new Vector2(55f, -25f), Red);
+            Label(world, "Name", tile.Transform, FeedNames[i], 26f, Bottom, new Vector2(285f, 40f), new Vector2(0f, 12f), Phosphor);
+            Label(world, "Live", tile.Transform, "LIVE", 24f, TopLeft, new Vector2(80f, 34f), new Vector2(12f, -10f), Red, TextAnchor.MiddleLeft);
             tile.GameObject.SetActive(false);
         }
 
-        var action = Button(world, "ActionButton", console, HackingScreenEventListner.ShowResultsLabel, Bottom, new Vector2(480f, 110f), new Vector2(0f, 95f), Green, 40f);
-        KeyHint(world, action, ActionKey, press: true);
+        var action = Button(world, "ActionButton", console, HackingScreenEventListner.ShowResultsLabel, Bottom, new Vector2(480f, 110f), new Vector2(0f, 40f), Green, 40f);
+        KeyHints.Press(world, action, ActionKey);
         action.GameObject.SetActive(false);
     }
 
@@ -94,6 +102,7 @@ public static class GamePlayMinigames
         var band = Box(world, "CounterBand", gym, Top, new Vector2(620f, 110f), new Vector2(0f, -190f), Card.WithAlpha(0.85f));
         band.RaycastTarget = false;
         Label(world, "Counter", band.Transform, string.Empty, 54f, Center, new Vector2(600f, 100f), Vector2.Zero, Gold);
+        band.GameObject.SetActive(false);
         GymButton(world, gym, "SquatButton", "SQUATS");
         GymButton(world, gym, "BoxingButton", "BOXING");
     }
@@ -103,12 +112,14 @@ public static class GamePlayMinigames
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
+        if (!registry.playerSkinHandler && registry.player)
+            registry.playerSkinHandler = registry.player!.GetComponent<PlayerSkinHandler>();
         var custom = registry.customEvent;
         if (custom is null)
             return;
         var hacking = custom.allScreens[(int)EventScreens.Hacking];
         if (hacking is not null && chapter == Chapter.Robbery)
-            WireHacking(hacking);
+            WireHacking(hacking, level);
         var gym = custom.allScreens[(int)EventScreens.GymTraining];
         if (gym is not null)
             WireGym(world, registry, gym, chapter, level);
@@ -117,7 +128,7 @@ public static class GamePlayMinigames
             WirePhotoBooth(world, task);
     }
 
-    private static void WireHacking(GameObject hacking)
+    private static void WireHacking(GameObject hacking, int level)
     {
         var console = hacking.Transform.Find("Console")!;
         var listener = hacking.AddComponent<HackingScreenEventListner>();
@@ -136,14 +147,14 @@ public static class GamePlayMinigames
         listener.currentLevelHackingTask[3].textToShow = CctvText;
         for (int i = 0; i < feeds.ChildCount; i++)
             listener.currentLevelHackingTask[3].thingsToOn.Add(feeds.GetChild(i).GameObject);
-        console.Find("Title")!.GameObject.GetComponent<Text>()!.Value = ReferenceManager.CurrentLevel == 3 ? "CCTV CONTROL" : "BANK NETWORK";
+        console.Find("Title")!.GameObject.GetComponent<Text>()!.Value = level == 3 ? "CCTV CONTROL" : "BANK NETWORK";
     }
 
     private static void GymButton(World world, Transform gym, string name, string label)
     {
         var button = Button(world, name, gym, label, BottomRight, new Vector2(260f, 260f), new Vector2(-260f, 260f), Green.WithAlpha(0.85f), 40f);
         button.GetComponent<Image>()!.Shape = ImageShape.Circle;
-        KeyHint(world, button, ActionKey, press: true);
+        KeyHints.Press(world, button, ActionKey);
         button.GameObject.SetActive(false);
     }
 
@@ -179,7 +190,7 @@ public static class GamePlayMinigames
         var bag = OnFloor(FindProp(root, "PunchingBag0")?.Transform.Position ?? boxingAt + Vector3.UnitZ, boxingAt.Y);
 
         // squats a step out from the rack, facing away from it; boxing an arm's length from the bag, facing it
-        var fromRack = Direction(rack, squatAt);
+        var fromRack = QuarterTurn(Direction(rack, squatAt));
         var squatSpot = Point(world, "SquatSpot", gym, rack + fromRack * 1.2f, fromRack);
         var toBag = Direction(boxingAt, bag);
         var boxingSpot = Point(world, "BoxingSpot", gym, bag - toBag * 0.9f, toBag);
@@ -212,6 +223,7 @@ public static class GamePlayMinigames
         handler.leftHandPos = hand;
         handler.rightHandPos = rightHand;
         handler.counterText = counter;
+        handler.counterPanel = counter?.Transform.Parent?.GameObject;
         handler.squatsInSet = 5;
         handler.punchesInSet = 8;
         handler.animationObjectsToHandle.Add(new AnimationObject
@@ -267,7 +279,7 @@ public static class GamePlayMinigames
         frame.AddComponent<RectTransform>().Stretch();
         Corners(world, frame.Transform);
         Label(world, "Caption", frame.Transform, "MUG SHOT", 46f, Top, new Vector2(700f, 70f), new Vector2(0f, -170f), UiColor.White);
-        Label(world, "Rec", frame.Transform, "REC", 34f, TopLeft, new Vector2(120f, 50f), new Vector2(300f, -170f), Red);
+        Label(world, "Rec", frame.Transform, "REC", 34f, TopLeft, new Vector2(120f, 50f), new Vector2(290f, -160f), Red, TextAnchor.MiddleLeft);
         var flashImage = Box(world, "Flash", booth.Transform, Center, new Vector2(1920f, 1080f), Vector2.Zero, UiColor.White.WithAlpha(0f), ImageShape.Rectangle);
         flashImage.RaycastTarget = false;
         var flash = flashImage.GameObject.AddComponent<CameraFlash>();
@@ -285,7 +297,7 @@ public static class GamePlayMinigames
             shot.GetComponent<Image>()!.Shape = ImageShape.Circle;
             shot.Bind(booth, nameof(CameraScreenEventListner.OnClickPhotosClick)).Bind(booth, nameof(CameraScreenEventListner.OnPictureClick));
             shot.GameObject.AddComponent<VirtualButton>().buttonName = PhotoVirtualButton;
-            KeyHint(world, shot, ActionKey, press: true);
+            KeyHints.Press(world, shot, ActionKey);
             shot.GameObject.SetActive(false);
             screen.photoButtons.Add(shot.GameObject);
         }
@@ -316,45 +328,17 @@ public static class GamePlayMinigames
     private static void Corners(World world, Transform parent)
     {
         var white = UiColor.White.WithAlpha(0.9f);
-        (Vector2 Anchor, float X, float Y)[] corners = [(TopLeft, 260f, -130f), (TopRight, -260f, -130f), (BottomLeft, 260f, 130f), (BottomRight, -260f, 130f)];
+        // each bracket's two bars share the corner they are anchored to
+        (Vector2 Anchor, Vector2 At)[] corners = [(TopLeft, new(260f, -130f)), (TopRight, new(-260f, -130f)), (BottomLeft, new(260f, 130f)), (BottomRight, new(-260f, 130f))];
         for (int i = 0; i < corners.Length; i++)
         {
-            var (anchor, x, y) = corners[i];
-            float sx = x > 0 ? 1f : -1f;
-            float sy = y > 0 ? 1f : -1f;
-            Box(world, "CornerH" + i, parent, anchor, new Vector2(140f, 10f), new Vector2(x + sx * 60f, y), white, ImageShape.Rectangle).RaycastTarget = false;
-            Box(world, "CornerV" + i, parent, anchor, new Vector2(10f, 140f), new Vector2(x, y + sy * 60f), white, ImageShape.Rectangle).RaycastTarget = false;
+            var (anchor, at) = corners[i];
+            Box(world, "CornerH" + i, parent, anchor, new Vector2(140f, 10f), at, white, ImageShape.Rectangle).RaycastTarget = false;
+            Box(world, "CornerV" + i, parent, anchor, new Vector2(10f, 140f), at, white, ImageShape.Rectangle).RaycastTarget = false;
         }
         Box(world, "CrossH", parent, Center, new Vector2(80f, 4f), Vector2.Zero, white, ImageShape.Rectangle).RaycastTarget = false;
         Box(world, "CrossV", parent, Center, new Vector2(4f, 80f), Vector2.Zero, white, ImageShape.Rectangle).RaycastTarget = false;
     }
-
-    /// <summary>The key shown on a control; with <paramref name="press"/> the key also presses it.</summary>
-    public static void KeyHint(World world, Button button, string key, bool press)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        var size = button.GetComponent<RectTransform>()!.SizeDelta;
-        var hint = Label(world, "Key", button.Transform, "[" + KeyName(key) + "]", MathF.Min(30f, size.Y * 0.2f), Bottom,
-            new Vector2(size.X, size.Y * 0.26f), new Vector2(0f, size.Y * 0.06f), UiColor.White.WithAlpha(0.85f));
-        hint.OutlineWidth = 1f;
-        var label = button.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        label?.RectTransform.Place(Center, Center, new Vector2(size.X, size.Y * 0.5f), new Vector2(0f, size.Y * 0.08f));
-        if (!press)
-            return;
-        var shortcut = button.GameObject.AddComponent<KeyShortcut>();
-        shortcut.key = key;
-        shortcut.button = button;
-    }
-
-    /// <summary>A key as the player reads it on a button.</summary>
-    public static string KeyName(string key) => key switch
-    {
-        "LeftShift" => "Shift",
-        "Escape" => "Esc",
-        "Return" => "Enter",
-        _ when key.StartsWith("Alpha", StringComparison.Ordinal) => key[5..],
-        _ => key,
-    };
 
     private static GameObject Point(World world, string name, Transform parent, Vector3 at, Vector3 facing)
     {
@@ -399,6 +383,13 @@ public static class GamePlayMinigames
     {
         var d = Flat(to - from);
         return d.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(d);
+    }
+
+    // the racks stand square to the walls: the lifter faces straight out from his, not along the diagonal to the marker
+    private static Vector3 QuarterTurn(Vector3 direction)
+    {
+        float yaw = MathF.Round(MathUtil.Yaw(direction) / 90f) * 90f * MathUtil.Deg2Rad;
+        return new Vector3(MathF.Round(MathF.Sin(yaw)), 0f, MathF.Round(MathF.Cos(yaw)));
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Heistline.Engine.Input;
+using Heistline.Engine.Platform;
 
 namespace Heistline.Engine.Hosting;
 
@@ -38,9 +39,10 @@ public sealed class InputScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            if (!GuardedFile.TryReadContent(path, out text, out var problem))
+                throw new ScriptFormatException(path + ": the script " + problem);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException)
         {
             throw new ScriptFormatException($"{path}: the script cannot be read: {ex.Message}", ex);
         }

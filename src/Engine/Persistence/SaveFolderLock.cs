@@ -13,7 +13,11 @@ public sealed class SaveFolderLock : IDisposable
 
     private FileStream? _stream;
 
+    // Windows reports a sharing violation; elsewhere the runtime's lock attempt fails with EWOULDBLOCK (Linux 11, BSD 35)
     private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockBsd = 35;
 
     private SaveFolderLock(FileStream? stream, string problem)
     {
@@ -45,7 +49,7 @@ public sealed class SaveFolderLock : IDisposable
             stream.Flush();
             return new SaveFolderLock(stream, string.Empty);
         }
-        catch (IOException ex) when (ex.HResult == SharingViolation)
+        catch (IOException ex) when (ex.HResult is SharingViolation or LockViolation or WouldBlockLinux or WouldBlockBsd)
         {
             holder = ReadHolder(path);
             return null;

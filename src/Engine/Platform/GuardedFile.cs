@@ -11,6 +11,9 @@ public static class GuardedFile
 {
     private const int ChunkBytes = 64 * 1024;
 
+    /// <summary>No level, timeline or script the game ships comes near this; anything larger is not one.</summary>
+    public const long MaxContentBytes = 8L * 1024 * 1024;
+
     public static GuardedRead Read(string path, long maxBytes)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -60,6 +63,19 @@ public static class GuardedFile
         {
             return new GuardedRead(GuardedReadStatus.Unreadable, null, ex.Message);
         }
+    }
+
+    /// <summary>A content file's text, or why it cannot be had ("cannot be read: ..."), for the loaders' error lines.</summary>
+    public static bool TryReadContent(string path, out string text, out string problem)
+    {
+        var read = ReadText(path, MaxContentBytes, out text);
+        problem = read.Status switch
+        {
+            GuardedReadStatus.Ok => string.Empty,
+            GuardedReadStatus.Missing => "cannot be read: the file is missing",
+            _ => "cannot be read: " + read.Problem,
+        };
+        return read.Status == GuardedReadStatus.Ok;
     }
 
     /// <summary>Reads a UTF-8 text file under the same guard; a byte-order mark is dropped.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Heistline.Engine.Animation;
+using Heistline.Engine.Platform;
 
 namespace Heistline.Engine.Timeline;
 
@@ -22,15 +23,8 @@ public static class TimelineLoader
 
     public static TimelineLoadResult LoadFile(string path)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return new TimelineLoadResult(null, [$"{path}: cannot be read: {ex.Message}"]);
-        }
+        if (!GuardedFile.TryReadContent(path, out var json, out var problem))
+            return new TimelineLoadResult(null, [path + ": " + problem]);
         return Load(json, path);
     }
 

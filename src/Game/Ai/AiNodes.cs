@@ -10,5 +10,18 @@ public static class AiNodes
 {
     public static NodeRegistry Registry { get; } = NodeRegistry.Core
         // node families, one line each
+        .With(Actions.Orders.OrderNodes.All)
+        .With(Actions.Movement.MovementNodes.All)
+        .With(Actions.Control.ControlNodes.All)
+        .With(Expressions.Maths.MathsNodes.All)
+        .With(Expressions.Comparisons.ComparisonNodes.All)
+        .With(Expressions.Arrays.ArrayNodes.All)
+        .With(Expressions.Objects.ObjectNodes.All)
+        .With(Expressions.Vectors.VectorNodes.All)
+        .With(Expressions.Finders.FinderNodes.All)
+        .With(Expressions.Sight.SightNodes.All)
+        .With(Actions.Perception.PerceptionNodes.All)
+        .With(Actions.Combat.CombatNodes.All)
+        .With(Actions.Objects.ObjectActionNodes.All)
         ;
 }

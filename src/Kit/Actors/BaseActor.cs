@@ -103,9 +103,17 @@ public class BaseActor : Component, IHeightListener, IHealthListener
 
     protected override void OnEnable() => CharacterRegistry.Of(World).Register(this);
 
-    protected override void OnDisable() => CharacterRegistry.Of(World).Unregister(this);
+    protected override void OnDisable()
+    {
+        CharacterRegistry.Of(World).Unregister(this);
+        LeaveCoverRegistry();
+    }
 
-    protected override void OnDestroy() => CharacterRegistry.Of(World).Unregister(this);
+    protected override void OnDestroy()
+    {
+        CharacterRegistry.Of(World).Unregister(this);
+        LeaveCoverRegistry();
+    }
 
     protected override void Update() => MeasureHeight();
 
@@ -144,6 +152,13 @@ public class BaseActor : Component, IHeightListener, IHealthListener
         if (_registeredCover is null)
             return;
         _registeredCover.RegisterUser(this, position);
+    }
+
+    // A character gone from the level must not keep holding a place at a cover; the next update re-enters it.
+    private void LeaveCoverRegistry()
+    {
+        _registeredCover?.UnregisterUser(this);
+        _registeredCover = null;
     }
 
     private Collider? FindVolume()

@@ -430,6 +430,33 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         return false;
     }
 
+    /// <summary>
+    /// Settles into this cover, not whichever is first in reach: linked neighbours overlap at their
+    /// shared end, and an order that chose one must get that one. Same reach and side test as <see cref="TakeCover()"/>.
+    /// </summary>
+    public bool TakeCover(Cover cover)
+    {
+        ArgumentNullException.ThrowIfNull(cover);
+        if (!IsAlive || IsRolling || !cover.IsActiveAndEnabled)
+            return false;
+        if (ReferenceEquals(Cover, cover))
+            return true;
+        var buffer = KitBuffers.Of(World).Colliders;
+        int count = PhysicsWorld.Of(World).OverlapSphere(Position, CoverSearchRadius, buffer, KitLayers.CoverMask, QueryTriggerInteraction.Collide);
+        var covers = CoverRegistry.Of(World);
+        for (int i = 0; i < count; i++)
+        {
+            if (ReferenceEquals(covers.Get(buffer[i].GameObject), cover))
+            {
+                if (!cover.IsInFront(Position))
+                    return false;
+                OnEnterCover(cover);
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void LeaveCover()
     {
         if (Cover is not null)
@@ -504,12 +531,17 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _isThrowing = false;
         _path.Clear();
         _animator?.SetBool(DeadHash, true);
+        // a body on the floor is stepped over: it still rests on the level but stops blocking the living
+        if (Motor?.Controller is { } body)
+            body.isTrigger = true;
     }
 
     public override void OnResurrect()
     {
         base.OnResurrect();
         _animator?.SetBool(DeadHash, false);
+        if (Motor?.Controller is { } body)
+            body.isTrigger = false;
     }
 
     public void OnTriggerEnter(Collider other)
@@ -623,7 +655,11 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
             _motor?.Jump();
         if (_motor is not null)
         {
-            _motor.Step(dt, alive ? move : Vector3.Zero, face, crouch, cover, stopAt);
+            // a body that has come to rest on the floor lies still; the living walking over it never push it
+            if (alive || !_motor.IsGrounded)
+                _motor.Step(dt, alive ? move : Vector3.Zero, face, crouch, cover, stopAt);
+            else
+                _motor.Rest();
             OnCurrentHeight(_motor.CurrentHeight);
             Footsteps(dt, move.Length());
         }

@@ -67,6 +67,9 @@ public sealed class CharacterMotor : Component
         return true;
     }
 
+    /// <summary>A frame without moving at all: the body stays where it lies.</summary>
+    public void Rest() => _velocity = Vector3.Zero;
+
     public void Jump()
     {
         if (IsGrounded && !IsRolling)

@@ -79,4 +79,31 @@ public sealed class LevelLoaderErrorTests
         Assert.False(result.Succeeded);
         Assert.Contains("does not exist", result.Describe(), StringComparison.Ordinal);
     }
+    [Theory]
+    [InlineData("zero")]
+    [InlineData("fifo")]
+    public void A_level_file_that_is_a_device_or_a_pipe_is_refused_at_once_with_the_file_named(string kind)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "heistline-level-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, "04.json");
+            if (kind == "zero")
+                File.CreateSymbolicLink(path, "/dev/zero");
+            else
+                System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+
+            var result = LevelLoader.Load(path, "robbery/04.json");
+
+            Assert.False(result.Succeeded);
+            var error = Assert.Single(result.Errors);
+            Assert.Equal(("robbery/04.json", "file"), (error.File, error.Field));
+            Assert.Contains("cannot be read", error.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

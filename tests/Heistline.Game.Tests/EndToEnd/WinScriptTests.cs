@@ -13,6 +13,10 @@ public sealed class WinScriptTests
     [Theory]
     [InlineData("robbery-04-win.json", "GamePlay", 0, 4, 450, "UnlockedLevelRobbery")]
     [InlineData("prison-03-win.json", "GamePlayPrison", 1, 3, 350, "UnlockedLevelEscapeFrom")]
+    [InlineData("robbery-00-win.json", "GamePlay", 0, 0, 150, "UnlockedLevelRobbery")]
+    [InlineData("robbery-03-win.json", "GamePlay", 0, 3, 270, "UnlockedLevelRobbery")]
+    [InlineData("prison-01-win.json", "GamePlayPrison", 1, 1, 200, "UnlockedLevelEscapeFrom")]
+    [InlineData("prison-02-win.json", "GamePlayPrison", 1, 2, 210, "UnlockedLevelEscapeFrom")]
     public void A_committed_script_wins_its_level_and_next_opens_the_one_after(string script, string scene, int chapter, int level, int coins, string unlockKey)
     {
         var dir = Directory.CreateTempSubdirectory("heistline-win").FullName;

@@ -93,6 +93,33 @@ public sealed class BaseActorTests
         Assert.Same(actor, CharacterRegistry.Of(_yard.World).Get(actor.GameObject));
     }
 
+    [Theory]
+    [InlineData("dies", true)]
+    [InlineData("is switched off", false)]
+    [InlineData("is destroyed", false)]
+    public void A_dead_character_keeps_its_place_at_a_cover_but_one_gone_from_the_level_leaves_it(string fate, bool keepsPlace)
+    {
+        var (a, _) = TwoCovers();
+        var actor = Probe(new Vector3(5f, 0f, -5f));
+        actor.OnEnterCover(a);
+        Assert.Equal(1, a.UserCount);
+
+        switch (fate)
+        {
+            case "dies":
+                actor.OnDead();
+                break;
+            case "is switched off":
+                actor.GameObject.SetActive(false);
+                break;
+            default:
+                _yard.World.DestroyImmediate(actor.GameObject);
+                break;
+        }
+
+        Assert.Equal(keepsPlace ? 1 : 0, a.UserCount);
+    }
+
     /// <summary>Cover A's volume spans x -1.5..0, cover B's 0.6..2, both around z 0.</summary>
     private (Cover A, Cover B) TwoCovers()
     {

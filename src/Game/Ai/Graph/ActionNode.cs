@@ -72,6 +72,11 @@ public sealed class ActionNode : TriggeredNode
         brain.GetNodeTrigger(SuccessTrigger)?.ClearSaves();
         brain.GetNodeTrigger(FailureTrigger)?.ClearSaves();
         brain.GetNodeTrigger(TimeOutTrigger)?.ClearSaves();
+        // The nested graph's pseudo-nodes hold triggers too; a stale registration there would run a save twice.
+        Entry?.ClearSaves(brain);
+        Any?.ClearSaves(brain);
+        Exit?.ClearSaves(brain);
+        Fail?.ClearSaves(brain);
     }
 
     public override void ClearValue(int id)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Heistline.Kit.Characters;
+using Heistline.Kit.Covers;
 
 namespace Heistline.Game.Ai.Graph;
 
@@ -20,8 +22,9 @@ public struct ActionState
     public bool IsWaiting;
     public Vector3 ApproachPosition;
 
-    // Typed by the kit's cover, the search component and the scene's waypoint path once those exist.
-    public object? ApproachCover;
+    public Cover? ApproachCover;
+
+    // Typed by the search component once it exists.
     public object? SearchState;
-    public object? Waypoints;
+    public WaypointPath? Waypoints;
 }

@@ -7,7 +7,7 @@ namespace Heistline.Game.Ai.Graph;
 /// The designer-authored AI graph asset: settings, a stack of layers, and the nodes, variables and
 /// triggers they name by id. One brain is shared read-only by every character that runs it.
 /// </summary>
-public sealed class Brain
+public sealed partial class Brain
 {
     public const string NoneText = "None";
 
@@ -596,48 +596,6 @@ public sealed class Brain
         }
     }
 
-    /// <summary>
-    /// Whether the save expression <paramref name="save"/> reads, through expression <paramref name="expression"/>,
-    /// a parameter of some node trigger; registers the save with each such trigger on the way.
-    /// </summary>
-    public bool DependsOnParameters(int expression, int save, HashSet<int> visited)
-    {
-        if (!visited.Add(expression) || GetExpression(expression) is not { Attachment: { } attachment })
-            return false;
-        bool depends = false;
-        var fields = attachment.Descriptor.Fields;
-        for (int i = 0; i < fields.Count; i++)
-        {
-            var f = fields[i];
-            if (f.Kind == NodeFieldKind.Value)
-            {
-                depends |= ValueDependsOnParameters(f.GetValue(attachment), save, visited);
-            }
-            else if (f.Kind == NodeFieldKind.ValueArray && f.GetArray(attachment) is { } array)
-            {
-                for (int j = 0; j < array.Length; j++)
-                    depends |= ValueDependsOnParameters(array[j], save, visited);
-            }
-        }
-        return depends;
-    }
-
-    private bool ValueDependsOnParameters(Value value, int save, HashSet<int> visited)
-    {
-        if (value.ID <= 0)
-            return false;
-        if (Expressions.ContainsKey(value.ID))
-            return DependsOnParameters(value.ID, save, visited);
-        if (GetVariable(value.ID) is not { Class: VariableClass.Parameter })
-            return false;
-        foreach (var trigger in NodeTriggers.Values)
-        {
-            if (trigger.ContainsValue(value.ID))
-                trigger.AddSave(save);
-        }
-        return true;
-    }
-
     /// <summary>Sets a parent link unless it would put the node inside itself; the parent must be an action or 0.</summary>
     public bool TrySetParent(int node, int parent)
     {
@@ -671,63 +629,6 @@ public sealed class Brain
             return false;
         target.SetValue(slot, value);
         return true;
-    }
-
-    /// <summary>The first expression found on a loop of expressions reading each other, or 0.</summary>
-    public int FindExpressionCycle()
-    {
-        var done = new HashSet<int>();
-        var onPath = new HashSet<int>();
-        foreach (int id in SortedIds(Expressions.Keys))
-        {
-            int found = FindCycleFrom(id, done, onPath);
-            if (found != 0)
-                return found;
-        }
-        return 0;
-    }
-
-    private int FindCycleFrom(int id, HashSet<int> done, HashSet<int> onPath)
-    {
-        if (done.Contains(id))
-            return 0;
-        if (!onPath.Add(id))
-            return id;
-        var refs = new List<int>();
-        CollectReferences(GetExpression(id)!, refs);
-        for (int i = 0; i < refs.Count; i++)
-        {
-            if (!Expressions.ContainsKey(refs[i]))
-                continue;
-            int found = FindCycleFrom(refs[i], done, onPath);
-            if (found != 0)
-                return found;
-        }
-        onPath.Remove(id);
-        done.Add(id);
-        return 0;
-    }
-
-    private bool ReferencesReach(Value value, int target, HashSet<int> visited)
-    {
-        var refs = new List<int>();
-        CollectReferences(value, refs);
-        for (int i = 0; i < refs.Count; i++)
-        {
-            int id = refs[i];
-            if (id == target)
-                return true;
-            if (!visited.Add(id) || GetExpression(id) is not { } expression)
-                continue;
-            var inner = new List<int>();
-            CollectReferences(expression, inner);
-            for (int j = 0; j < inner.Count; j++)
-            {
-                if (ReferencesReach(Value.Variable(ValueType.Unknown, inner[j]), target, visited))
-                    return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>Every positive id the node's value fields refer to, array elements and nested arrays included.</summary>

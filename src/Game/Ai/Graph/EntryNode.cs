@@ -17,6 +17,12 @@ public sealed class EntryNode : TriggeredNode
 
     public override bool ContainsTrigger(int id) => Init == id || base.ContainsTrigger(id);
 
+    public override void ClearSaves(Brain brain)
+    {
+        base.ClearSaves(brain);
+        brain.GetNodeTrigger(Init)?.ClearSaves();
+    }
+
     public override void ClearValue(int id)
     {
         // A removed Init trigger must not be left named here, or the saved asset would point at nothing.

@@ -22,9 +22,6 @@ public struct Value : IEquatable<Value>
     public ValueType SubType;
     public EditorRect LocalEditorRect;
 
-    // Engine objects carry no class the graph can see yet, so the value remembers which view set it.
-    private bool _objectIsAudioClip;
-
     public Value(Vector3 vector, ValueType type)
     {
         this = default;
@@ -180,24 +177,18 @@ public struct Value : IEquatable<Value>
         set => Vector.X = (int)value;
     }
 
+    /// <summary>The object when it is a live scene object; none for anything else, and once it is destroyed.</summary>
     public object? GameObject
     {
-        readonly get => _objectIsAudioClip ? null : Object;
-        set
-        {
-            Object = value;
-            _objectIsAudioClip = false;
-        }
+        readonly get => Object is Engine.Core.GameObject go && !go.IsDestroyed ? go : null;
+        set => Object = value;
     }
 
+    /// <summary>The object when it is an audio clip, else none.</summary>
     public object? AudioClip
     {
-        readonly get => _objectIsAudioClip ? Object : null;
-        set
-        {
-            Object = value;
-            _objectIsAudioClip = value is not null;
-        }
+        readonly get => Object as Engine.Audio.AudioClip;
+        set => Object = value;
     }
 
     /// <summary>

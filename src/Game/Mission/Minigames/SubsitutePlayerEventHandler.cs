@@ -31,6 +31,9 @@ public sealed class SubsitutePlayerEventHandler : Component
     /// <summary>The gym screen's counter: the lifts or punches of the set so far.</summary>
     public Text? counterText;
 
+    /// <summary>The band behind the counter, shown only while a set is on.</summary>
+    public GameObject? counterPanel;
+
     /// <summary>Lifts in one squat set and punches in one boxing set, as the counter shows them.</summary>
     public int squatsInSet = 5;
 
@@ -86,6 +89,7 @@ public sealed class SubsitutePlayerEventHandler : Component
 
     public void EndSqrting()
     {
+        MissionRig.SetActive(counterPanel, false);
         SetBool(GymSection, false);
         SetBool(Squarts, false);
     }
@@ -177,6 +181,7 @@ public sealed class SubsitutePlayerEventHandler : Component
 
     private void Counter(string what, int done, int total)
     {
+        MissionRig.SetActive(counterPanel, true);
         if (counterText)
             counterText!.Value = what + Math.Min(done, total).ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
     }

@@ -37,7 +37,7 @@ public sealed class ValueTests
     {
         var three = new[] { new Value(1f), new Value(2f), new Value(3f) };
         var nudged = new[] { new Value(1f), new Value(2f), new Value(3.0005f) };
-        var clip = new object();
+        var clip = new Heistline.Engine.Audio.AudioClip("clip", new float[4]);
         return new()
         {
             { "floats within tolerance", new Value(1f), new Value(1.0005f), true, false },
@@ -143,11 +143,13 @@ public sealed class ValueTests
     [Fact]
     public void Object_views_tell_scene_objects_from_clips()
     {
+        var clip = new Heistline.Engine.Audio.AudioClip("clip", new float[4]);
         var thing = new object();
 
-        Assert.Same(thing, Value.FromGameObject(thing).GameObject);
-        Assert.Null(Value.FromGameObject(thing).AudioClip);
-        Assert.Same(thing, Value.FromAudioClip(thing).AudioClip);
-        Assert.Null(Value.FromAudioClip(thing).GameObject);
+        Assert.Same(clip, Value.FromAudioClip(clip).AudioClip);
+        Assert.Same(clip, Value.FromGameObject(clip).AudioClip);
+        Assert.Null(Value.FromGameObject(clip).GameObject);
+        Assert.Null(Value.FromGameObject(thing).GameObject);
+        Assert.Null(Value.FromAudioClip(thing).AudioClip);
     }
 }

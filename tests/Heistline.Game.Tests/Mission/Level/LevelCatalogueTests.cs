@@ -50,7 +50,7 @@ public sealed class LevelCatalogueTests
         Assert.True(Play(scene, () => scene.IsShown(shown), 120f), Describe(scene));
     }
 
-    private static bool Play(GameSceneRig scene, Func<bool> done, float seconds)
+    internal static bool Play(GameSceneRig scene, Func<bool> done, float seconds)
     {
         return scene.StepUntil(() =>
         {

@@ -22,6 +22,8 @@ public static class BrainStorage
     public static Brain Read(string json, string fileName, NodeRegistry registry)
     {
         var errors = new List<string>();
+        if (json.Length > BrainFileCheck.MaxFileLength)
+            throw new BrainLoadException(fileName, [fileName + ": the file is larger than " + BrainFileCheck.MaxFileLength + " characters"]);
         BrainFile? file;
         try
         {
@@ -34,6 +36,9 @@ public static class BrainStorage
         }
         if (file is null)
             throw new BrainLoadException(fileName, [fileName + ": the file holds no brain"]);
+        BrainFileCheck.Check(file, fileName, errors);
+        if (errors.Count > 0)
+            throw new BrainLoadException(fileName, errors);
         var brain = new BrainReader(fileName, registry, errors).Read(file);
         if (errors.Count == 0)
             BrainValidator.Validate(brain, fileName, errors);

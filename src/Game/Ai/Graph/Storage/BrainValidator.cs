@@ -47,9 +47,11 @@ public static class BrainValidator
             foreach (var (id, trigger) in brain.NodeTriggers)
                 CheckNodeTrigger("node trigger " + D(id), trigger);
             CheckParentCycles();
-            int cycle = brain.FindExpressionCycle();
+            int cycle = brain.WalkExpressions(out int deepest, out int depth);
             if (cycle != 0)
                 Error("expression " + D(cycle), "reads its own result through a loop of expressions");
+            else if (depth > Brain.MaxExpressionDepth)
+                Error("expression " + D(deepest), "reads through " + D(depth) + " expressions in a row, more than the " + D(Brain.MaxExpressionDepth) + " allowed");
         }
 
         private void CheckLayer(string where, Layer layer)
@@ -197,25 +199,38 @@ public static class BrainValidator
                 Error(where, what + " " + D(id) + " does not exist");
         }
 
+        // Each action is walked once: a climb stops at the first action already known to reach the top.
         private void CheckParentCycles()
         {
-            var reported = new HashSet<int>();
-            var path = new HashSet<int>();
+            var colour = new Dictionary<int, byte>(brain.Actions.Count);
+            var path = new List<int>();
             foreach (int start in brain.Actions.Keys)
             {
+                if (colour.ContainsKey(start))
+                    continue;
                 path.Clear();
                 int current = start;
                 while (current != 0 && brain.GetAction(current) is { } node)
                 {
-                    if (!path.Add(current))
+                    if (colour.TryGetValue(current, out byte c))
                     {
-                        if (reported.Add(current) && current == start)
-                            Error("action " + D(start), "is its own ancestor through parent links");
+                        if (c == 1)
+                            ReportLoop(path, current);
                         break;
                     }
+                    colour[current] = 1;
+                    path.Add(current);
                     current = node.Parent;
                 }
+                for (int i = 0; i < path.Count; i++)
+                    colour[path[i]] = 2;
             }
+        }
+
+        private void ReportLoop(List<int> path, int first)
+        {
+            for (int i = path.IndexOf(first); i < path.Count; i++)
+                Error("action " + D(path[i]), "is its own ancestor through parent links");
         }
     }
 }

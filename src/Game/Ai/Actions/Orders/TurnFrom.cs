@@ -1,0 +1,34 @@
+using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
+using ValueType = Heistline.Game.Ai.Graph.ValueType;
+
+namespace Heistline.Game.Ai.Actions.Orders;
+
+/// <summary>Turns the body away from a point. Done once it faces that way.</summary>
+public sealed class TurnFrom : BaseAction
+{
+    public static readonly NodeDescriptor Info = new()
+    {
+        Name = nameof(TurnFrom),
+        Kind = NodeKind.Action,
+        Create = static () => new TurnFrom(),
+        Folder = "Aim",
+        Success = "Done",
+        Allows = Permissions.MoveCrouch,
+        Fields =
+        [
+            NodeField.ForValue<TurnFrom>(nameof(Position), static a => a.Position, static (a, v) => a.Position = v).Accepting(ValueType.GameObject, ValueType.Vector3),
+        ],
+    };
+
+    public Value Position = new(System.Numerics.Vector3.Zero, ValueType.Vector3);
+
+    public TurnFrom() : base(Info) { }
+
+    public override AIResult Update(State state, int layer, ref ActionState values)
+    {
+        if (state.Actor is not { } actor)
+            return AIResult.Hold(0f);
+        return TurnRules.TurnTo(actor, OrderRules.Normalize(actor.Position - state.GetPosition(Position))) ? AIResult.Success() : AIResult.Hold(0f);
+    }
+}

@@ -1,0 +1,49 @@
+using Heistline.Game.Ai.Expressions.Support;
+using Heistline.Game.Ai.Graph;
+using Heistline.Game.Ai.Runtime;
+using ValueType = Heistline.Game.Ai.Graph.ValueType;
+
+namespace Heistline.Game.Ai.Expressions.Comparisons;
+
+/// <summary>True when the floats rise strictly from each to the next.</summary>
+public sealed class Less : BaseExpression
+{
+    public static readonly NodeDescriptor Info = new()
+    {
+        Name = nameof(Less),
+        Kind = NodeKind.Expression,
+        Create = static () => new Less(),
+        Folder = "Comparison",
+        Fields =
+        [
+            NodeField.ForValueArray<Less>(nameof(Values), static e => e.Values, static (e, v) => e.Values = v)
+                .With(accepts: [new AcceptedType(ValueType.Float)], minimumCount: 2),
+        ],
+    };
+
+    public Value[]? Values;
+
+    public Less() : base(Info) { }
+
+    public override Value Evaluate(int id, State state)
+    {
+        var values = Values;
+        if (values is null || values.Length == 0)
+            return new Value(false);
+        float previous = 0f;
+        for (int i = 0; i < values.Length; i++)
+        {
+            var v = state.Dereference(values[i]);
+            if (v.Type != ValueType.Float)
+                return new Value(false);
+            if (i > 0 && !(previous < v.Float))
+                return new Value(false);
+            previous = v.Float;
+        }
+        return new Value(true);
+    }
+
+    public override string GetText(Brain brain) => ListText.Joined(brain, Values, " < ", "Less()", "Less(...)");
+
+    public override ValueType GetReturnType(Brain brain) => ValueType.Boolean;
+}
