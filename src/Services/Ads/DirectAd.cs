@@ -51,7 +51,7 @@ public sealed class DirectAd
         bool rewarded = Kind is DirectAdKind.Rewarded or DirectAdKind.RewardedInterstitial;
         float seconds = rewarded ? _backends.Settings.RewardedSeconds : _backends.Settings.InterstitialSeconds;
         if (!_backends.Overlay.Play(rewarded, seconds, onEarned, _ => _backends.Pump.After(0f, () => Closed?.Invoke()),
-            AdOutcome.ViewerClosesAfter(_backends, seconds), _backends.Settings.ViewerCloseDelay ?? -1f))
+            AdOutcome.ViewerClosesAfter(_backends, seconds), _backends.Settings.ViewerCloseDelay ?? -1f, Title(Kind)))
         {
             _backends.Pump.After(0f, () => FailedToShow?.Invoke("another ad is showing"));
             return;
@@ -63,4 +63,12 @@ public sealed class DirectAd
     }
 
     public void Destroy() => IsDestroyed = true;
+
+    private static string Title(DirectAdKind kind) => kind switch
+    {
+        DirectAdKind.Rewarded => "REWARDED VIDEO",
+        DirectAdKind.RewardedInterstitial => "REWARDED INTERSTITIAL",
+        DirectAdKind.AppOpen => "APP OPEN AD",
+        _ => "INTERSTITIAL",
+    };
 }

@@ -51,17 +51,24 @@ public sealed class DirectBanner
         if (IsDestroyed || IsShown)
             return;
         IsShown = true;
+        _backends.Banner.Showing(true);
         if (IsLoaded)
             Impress();
     }
 
-    public void Hide() => IsShown = false;
+    public void Hide()
+    {
+        if (!IsShown)
+            return;
+        IsShown = false;
+        _backends.Banner.Showing(false);
+    }
 
     private void Impress() => Paid?.Invoke(_backends.Settings.RevenueMicros, _backends.Settings.Currency);
 
     public void Destroy()
     {
-        IsShown = false;
+        Hide();
         IsDestroyed = true;
     }
 }

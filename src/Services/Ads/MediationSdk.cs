@@ -101,6 +101,8 @@ public sealed class MediationSdk
     public void CreateBanner(string unit)
     {
         Calls.Add("CreateBanner " + unit);
+        if (_banners.TryGetValue(unit, out bool shown) && shown)
+            _backends.Banner.Showing(false);
         _banners[unit] = false;
         _bannersLoaded.Remove(unit);
         _backends.Pump.After(_backends.Settings.LoadLatency, () =>
@@ -125,6 +127,7 @@ public sealed class MediationSdk
         if (!_banners.TryGetValue(unit, out bool shown) || shown)
             return;
         _banners[unit] = true;
+        _backends.Banner.Showing(true);
         // a loaded banner coming into view is a paid impression
         if (_bannersLoaded.Contains(unit))
             RevenuePaid?.Invoke(unit, Impression(unit, "BANNER"));
@@ -133,13 +136,18 @@ public sealed class MediationSdk
     public void HideBanner(string unit)
     {
         Calls.Add("HideBanner " + unit);
-        if (_banners.ContainsKey(unit))
+        if (_banners.TryGetValue(unit, out bool shown) && shown)
+        {
             _banners[unit] = false;
+            _backends.Banner.Showing(false);
+        }
     }
 
     public void DestroyBanner(string unit)
     {
         Calls.Add("DestroyBanner " + unit);
+        if (_banners.TryGetValue(unit, out bool shown) && shown)
+            _backends.Banner.Showing(false);
         _banners.Remove(unit);
         _bannersLoaded.Remove(unit);
     }

@@ -49,7 +49,8 @@ public sealed class TestAdOverlay : Component
     /// completed). A viewer who closes it early is played by <paramref name="viewerClosesAfter"/>
     /// (seconds, or negative for a viewer who waits). False while one is showing.
     /// </summary>
-    public bool Play(bool rewarded, float seconds, Action? onCompleted, Action<bool>? onClosed, float viewerClosesAfter = -1f, float closeAfterEnd = -1f)
+    public bool Play(bool rewarded, float seconds, Action? onCompleted, Action<bool>? onClosed, float viewerClosesAfter = -1f, float closeAfterEnd = -1f,
+        string? title = null)
     {
         if (IsShowing)
             return false;
@@ -57,7 +58,7 @@ public sealed class TestAdOverlay : Component
         _rewarded = rewarded;
         EnsureOverlay();
         EnsureCountdown();
-        _title!.Value = rewarded ? "REWARDED VIDEO" : "INTERSTITIAL";
+        _title!.Value = title ?? (rewarded ? "REWARDED VIDEO" : "INTERSTITIAL");
         _onReward = onCompleted;
         _onClosed = onClosed;
         _closeAfter = viewerClosesAfter;

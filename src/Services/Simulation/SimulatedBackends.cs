@@ -18,6 +18,7 @@ public sealed class SimulatedBackends
         var host = world.CreateObject("SimulatedServices");
         Pump = host.AddComponent<SdkPump>();
         Overlay = host.AddComponent<TestAdOverlay>();
+        Banner = host.AddComponent<TestBannerStrip>();
         world.DontDestroyOnLoad(host);
     }
 
@@ -29,6 +30,8 @@ public sealed class SimulatedBackends
     public SdkPump Pump { get; }
 
     public TestAdOverlay Overlay { get; }
+
+    public TestBannerStrip Banner { get; }
 
     public static string SettingsPath() => Path.Combine(AppContext.BaseDirectory, "content", "settings", SdkSettings.FileName);
 

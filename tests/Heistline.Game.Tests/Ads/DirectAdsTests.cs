@@ -99,4 +99,18 @@ public sealed class DirectAdsTests
         Assert.Contains(lines, l => l.Contains("\"ad_format\":\"Admob_Banner\"", StringComparison.Ordinal) && l.Contains("\"value\":1.2345670461654663", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("\"source\":\"admob_sdk\"", StringComparison.Ordinal) && l.Contains("\"currency\":\"USD\"", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_shown_banner_is_a_strip_at_the_top_and_hiding_every_banner_takes_it_away()
+    {
+        var rig = new MenuRig(before: w => w.SetService(TestServices.RewardedOnly()));
+        rig.StepSeconds(1f);
+        Assert.True(rig.IsShown("SimulatedServices/TestBannerCanvas/TestBanner"));
+
+        AdMob.Instance!.HideBanner();
+        AdsManager.Insatance!.HideBanner();
+
+        Assert.False(rig.IsShown("SimulatedServices/TestBannerCanvas/TestBanner"));
+        Assert.Equal(0, Heistline.Services.Simulation.SimulatedBackends.For(rig.World).Banner.Shown);
+    }
 }
