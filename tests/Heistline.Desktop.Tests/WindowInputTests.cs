@@ -3,6 +3,8 @@ using System.Text.Json;
 namespace Heistline.Desktop.Tests;
 
 /// <summary>Real key and mouse events in the window (bank level 4): they reach the player only on the controls screen.</summary>
+// windows share one display: one at a time, so keys and focus go where a test sends them
+[Collection("Windows")]
 public sealed class WindowInputTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "heistline-keys-" + Guid.NewGuid().ToString("N"));
@@ -23,9 +25,9 @@ public sealed class WindowInputTests : IDisposable
     }
 
     /// <summary>Holds W and moves the mouse all along; every <paramref name="returnEvery"/> moves taps Return (0: never).</summary>
-    private static Action<Func<bool>> Player(int returnEvery, List<string> seen) => ended =>
+    private static Action<int, Func<bool>> Player(int returnEvery, List<string> seen) => (pid, ended) =>
     {
-        var keys = XdoTool.WaitForWindow(ended);
+        var keys = XdoTool.WaitForWindow(pid, ended);
         if (keys is null)
             return;
         seen.Add("window");

@@ -12,12 +12,12 @@ internal sealed class XdoTool
     public static bool IsInstalled() =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
 
-    /// <summary>Waits for the game's window and gives it the focus; null when it never showed before the game ended.</summary>
-    public static XdoTool? WaitForWindow(Func<bool> gameEnded)
+    /// <summary>Waits for the window of the game process <paramref name="pid"/> and gives it the focus; null when it never showed before the game ended.</summary>
+    public static XdoTool? WaitForWindow(int pid, Func<bool> gameEnded)
     {
         while (!gameEnded())
         {
-            var found = Run("search", "--name", "^Heistline$").Trim();
+            var found = Run("search", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Heistline$").Trim();
             if (found.Length > 0)
             {
                 var tool = new XdoTool(found.Split('\n')[0]);
