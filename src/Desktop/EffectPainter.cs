@@ -42,6 +42,9 @@ internal sealed class EffectPainter
                 case WeaponEffectKind.Explosion:
                     Explosion(batch, eye, e, age, fade);
                     break;
+                case WeaponEffectKind.Blood:
+                    Blood(batch, eye, e, age, fade);
+                    break;
             }
         }
     }
@@ -70,6 +73,15 @@ internal sealed class EffectPainter
         Star(batch, eye, puff, e.Size * (1f + 2.5f * age), 7, 0.75f, new Color(160, 150, 135, (int)(170 * fade)), new Color(160, 150, 135, 0), 0.4f);
         if (age < 0.5f)
             Star(batch, eye, e.From, e.Size * (1.3f - age), 4, 0.3f, new Color(255, 235, 170, (int)(255 * (1f - 2f * age))), new Color(255, 180, 80, 0), 0f);
+    }
+
+    private static void Blood(ShapeBatch batch, Vector3 eye, in WeaponEffect e, float age, float fade)
+    {
+        // a dark red spray that rises a little and falls back as it thins
+        var lift = (e.To - e.From) * (age * (1.6f - 1.6f * age));
+        var at = e.From + lift;
+        Star(batch, eye, at, e.Size * (0.8f + 1.6f * age), 6, 0.45f, new Color(150, 10, 12, (int)(230 * fade)), new Color(90, 0, 4, 0), age * 2f);
+        Star(batch, eye, at + lift * 0.5f, e.Size * 0.5f, 4, 0.6f, new Color(200, 25, 25, (int)(200 * fade)), new Color(120, 0, 0, 0), 0.7f);
     }
 
     private static void Explosion(ShapeBatch batch, Vector3 eye, in WeaponEffect e, float age, float fade)

@@ -3,10 +3,12 @@ using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.UI;
+using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
+using Heistline.Content.Scenes.Ui;
 using static Heistline.Content.Scenes.Ui.UiFactory;
 using AnimationEvent = Heistline.Engine.Animation.AnimationEvent;
 
@@ -89,7 +91,7 @@ public static class GamePlayMinigames
         }
 
         var action = Button(world, "ActionButton", console, HackingScreenEventListner.ShowResultsLabel, Bottom, new Vector2(480f, 110f), new Vector2(0f, 40f), Green, 40f);
-        KeyHint(world, action, ActionKey, press: true);
+        KeyHints.Press(world, action, ActionKey);
         action.GameObject.SetActive(false);
     }
 
@@ -110,6 +112,8 @@ public static class GamePlayMinigames
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
+        if (!registry.playerSkinHandler && registry.player)
+            registry.playerSkinHandler = registry.player!.GetComponent<PlayerSkinHandler>();
         var custom = registry.customEvent;
         if (custom is null)
             return;
@@ -150,7 +154,7 @@ public static class GamePlayMinigames
     {
         var button = Button(world, name, gym, label, BottomRight, new Vector2(260f, 260f), new Vector2(-260f, 260f), Green.WithAlpha(0.85f), 40f);
         button.GetComponent<Image>()!.Shape = ImageShape.Circle;
-        KeyHint(world, button, ActionKey, press: true);
+        KeyHints.Press(world, button, ActionKey);
         button.GameObject.SetActive(false);
     }
 
@@ -293,7 +297,7 @@ public static class GamePlayMinigames
             shot.GetComponent<Image>()!.Shape = ImageShape.Circle;
             shot.Bind(booth, nameof(CameraScreenEventListner.OnClickPhotosClick)).Bind(booth, nameof(CameraScreenEventListner.OnPictureClick));
             shot.GameObject.AddComponent<VirtualButton>().buttonName = PhotoVirtualButton;
-            KeyHint(world, shot, ActionKey, press: true);
+            KeyHints.Press(world, shot, ActionKey);
             shot.GameObject.SetActive(false);
             screen.photoButtons.Add(shot.GameObject);
         }
@@ -335,33 +339,6 @@ public static class GamePlayMinigames
         Box(world, "CrossH", parent, Center, new Vector2(80f, 4f), Vector2.Zero, white, ImageShape.Rectangle).RaycastTarget = false;
         Box(world, "CrossV", parent, Center, new Vector2(4f, 80f), Vector2.Zero, white, ImageShape.Rectangle).RaycastTarget = false;
     }
-
-    /// <summary>The key shown on a control; with <paramref name="press"/> the key also presses it.</summary>
-    public static void KeyHint(World world, Button button, string key, bool press)
-    {
-        ArgumentNullException.ThrowIfNull(button);
-        var size = button.GetComponent<RectTransform>()!.SizeDelta;
-        var hint = Label(world, "Key", button.Transform, "[" + KeyName(key) + "]", MathF.Min(30f, size.Y * 0.2f), Bottom,
-            new Vector2(size.X, size.Y * 0.26f), new Vector2(0f, size.Y * 0.06f), UiColor.White.WithAlpha(0.85f));
-        hint.OutlineWidth = 1f;
-        var label = button.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        label?.RectTransform.Place(Center, Center, new Vector2(size.X, size.Y * 0.5f), new Vector2(0f, size.Y * 0.08f));
-        if (!press)
-            return;
-        var shortcut = button.GameObject.AddComponent<KeyShortcut>();
-        shortcut.key = key;
-        shortcut.button = button;
-    }
-
-    /// <summary>A key as the player reads it on a button.</summary>
-    public static string KeyName(string key) => key switch
-    {
-        "LeftShift" => "Shift",
-        "Escape" => "Esc",
-        "Return" => "Enter",
-        _ when key.StartsWith("Alpha", StringComparison.Ordinal) => key[5..],
-        _ => key,
-    };
 
     private static GameObject Point(World world, string name, Transform parent, Vector3 at, Vector3 facing)
     {

@@ -55,10 +55,11 @@ public static class GamePlayPanels
 
         registry.objectiveRef = Objective(Screen(screens, ScreenName.Objective));
         registry.taskRef = TaskPanel(canvas.Find("TaskPanel"));
-        registry.controlReference = Controls(world, Screen(screens, ScreenName.Controls), chapter, level);
+        registry.controlReference = GamePlayControls.Build(world, Screen(screens, ScreenName.Controls), chapter, level);
         registry.winPanelRef = WinPanel(Screen(screens, ScreenName.WinPanel), chapter);
         registry.losePanelReference = LosePanel(Screen(screens, ScreenName.LosePanel));
         PausePanel(Screen(screens, ScreenName.PausePanel));
+        GamePlayControls.PauseKeys(world, Screen(screens, ScreenName.PausePanel), registry.thirdPersonInput);
 
         // the layouts hand the player these weapons by slot
         if (registry.characterInventory)
@@ -91,57 +92,6 @@ public static class GamePlayPanels
         listener.levelTask = panel.Find("LevelText")!.GameObject.GetComponent<Text>();
         listener.killText = panel.Find("KillText")!.GameObject.GetComponent<Text>();
         return listener;
-    }
-
-    private static ControlPanelEventListener Controls(World world, GameObject screen, Chapter chapter, int level)
-    {
-        var root = screen.Transform;
-        var panel = screen.AddComponent<ControlPanelEventListener>();
-        var groups = new GameObject[5];
-        foreach (var state in Enum.GetValues<ControlState>())
-        {
-            var group = world.CreateObject(state.ToString(), root);
-            group.AddComponent<RectTransform>().Stretch();
-            groups[(int)state] = group;
-        }
-
-        var shooting = groups[(int)ControlState.SimpleShooting].Transform;
-        root.Find("FireButton")!.SetParent(shooting, worldPositionStays: false);
-        Round(world, shooting, "ScopeButton", "SCOPE", new Vector2(-230f, 470f), 140f, Blue).Bind(screen, nameof(ControlPanelEventListener.ZoomInput));
-        Round(world, shooting, "ReloadButton", "RELOAD", new Vector2(-60f, 420f), 120f, Grey);
-
-        var simple = groups[(int)ControlState.SimpleState].Transform;
-        root.Find("CrouchButton")!.SetParent(simple, worldPositionStays: false);
-        simple.Find("CrouchButton")!.GameObject.GetComponent<Button>()!.Bind(screen, nameof(ControlPanelEventListener.CrouchInput));
-        root.Find("RunButton")!.SetParent(simple, worldPositionStays: false);
-
-        var pad = Box(world, "LookPad", groups[(int)ControlState.TouchPad].Transform, BottomRight, new Vector2(700f, 500f), new Vector2(-400f, 300f), Grey.WithAlpha(0.15f));
-        Label(world, "Hint", pad.Transform, "DRAG TO LOOK", 32f, Center, new Vector2(600f, 60f), Vector2.Zero, UiColor.White.WithAlpha(0.5f));
-
-        var fists = groups[(int)ControlState.BothWithFist].Transform;
-        Round(world, fists, "PunchButton", "PUNCH", new Vector2(-220f, 220f), 210f, Red);
-        Round(world, fists, "BlockButton", "BLOCK", new Vector2(-470f, 150f), 150f, Blue).Bind(screen, nameof(ControlPanelEventListener.BlockWithShield));
-        Round(world, fists, "CrouchButton", "CROUCH", new Vector2(-420f, 360f), 150f, Grey).Bind(screen, nameof(ControlPanelEventListener.CrouchInput));
-
-        panel.allControlState.AddRange(groups);
-        for (int i = 0; i < groups.Length; i++)
-            groups[i].SetActive(i == (int)ControlState.SimpleState);
-
-        if (IsTimed(chapter, level))
-        {
-            var back = Box(world, "Timer", root, Top, new Vector2(260f, 90f), new Vector2(0f, -70f), Card.WithAlpha(0.8f));
-            back.RaycastTarget = false;
-            var text = Label(world, "TimeText", back.Transform, "06:00", 56f, Center, new Vector2(240f, 80f), Vector2.Zero, UiColor.White);
-            back.GameObject.AddComponent<TimeManager>().timeText = text;
-        }
-        return panel;
-    }
-
-    private static Button Round(World world, Transform parent, string name, string label, Vector2 position, float size, UiColor color)
-    {
-        var button = Button(world, name, parent, label, BottomRight, new Vector2(size, size), position, color.WithAlpha(0.75f), 30f);
-        button.GetComponent<Image>()!.Shape = ImageShape.Circle;
-        return button;
     }
 
     private static LevelCompleteEventListner WinPanel(GameObject screen, Chapter chapter)

@@ -93,5 +93,6 @@ public static class GamePlayScene
         GamePlayTasks.Wire(world, registry, catalog, chapter, level);
         GamePlayPanels.Build(world, registry, screens, chapter, level);
         GamePlayMinigames.Wire(world, registry, chapter, level);
+        GamePlayRegistry.Wire(world, registry, chapter);
     }
 }

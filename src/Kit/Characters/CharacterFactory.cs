@@ -4,6 +4,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Engine.Rendering;
 using Heistline.Kit.Actors;
+using Heistline.Kit.Effects;
 using Heistline.Kit.Health;
 using Heistline.Kit.Weapons;
 
@@ -27,6 +28,8 @@ public static class CharacterFactory
         controller.center = new Vector3(0f, 0.9f, 0f);
         go.AddComponent<CharacterMotor>();
         go.AddComponent<CharacterHealth>();
+        go.AddComponent<CharacterEffects>();
+        go.AddComponent<GunEffects>();
         var inventory = go.AddComponent<CharacterInventory>();
         if (weapon != WeaponSlot.NoGun)
             inventory.Give(weapon);

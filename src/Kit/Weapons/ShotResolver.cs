@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Alerts;
+using Heistline.Kit.Effects;
 using Heistline.Kit.Health;
 
 namespace Heistline.Kit.Weapons;
@@ -45,7 +46,12 @@ public sealed class ShotResolver
         float cone = gun.Spread + gun.PendingAimError;
         float now = _world.Time.Time;
         var effects = WeaponEffects.Of(_world);
-        effects.Add(new WeaponEffect(WeaponEffectKind.MuzzleFlash, origin, origin + direction * 0.3f, 0.15f, now, 0.06f));
+        // a shooter with effects shows them through the pool; a bare one (tests, tools) straight
+        var pooled = shooter.GetComponent<GunEffects>();
+        if (pooled is not null)
+            pooled.Fired(origin, direction);
+        else
+            effects.Add(new WeaponEffect(WeaponEffectKind.MuzzleFlash, origin, origin + direction * 0.3f, 0.15f, now, 0.06f));
         int pellets = Math.Max(gun.Pellets, 1);
         for (int p = 0; p < pellets; p++)
         {
@@ -54,7 +60,11 @@ public sealed class ShotResolver
             if (FirstHit(shooter, origin, d, gun.Range, out var hit, out var actor))
             {
                 end = hit.Point;
-                effects.Add(new WeaponEffect(WeaponEffectKind.Impact, hit.Point, hit.Point + hit.Normal * 0.2f, 0.1f, now, 0.2f));
+                // a character's own blood shows where it is hit; level surfaces take a spark and dust
+                if (actor is null && pooled is not null)
+                    pooled.Struck(hit.Point);
+                else if (actor is null || actor.GetComponent<CharacterEffects>() is null)
+                    effects.Add(new WeaponEffect(WeaponEffectKind.Impact, hit.Point, hit.Point + hit.Normal * 0.2f, 0.1f, now, 0.2f));
                 actor?.GetComponent<CharacterHealth>()?.TakeHit(new Hit(hit.Point, hit.Normal, gun.Damage, shooter.GameObject, HitKind.Bullet));
             }
             effects.Add(new WeaponEffect(WeaponEffectKind.Tracer, origin, end, 0.02f, now, 0.08f));

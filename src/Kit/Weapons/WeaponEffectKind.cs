@@ -6,4 +6,5 @@ public enum WeaponEffectKind
     Tracer,
     Impact,
     Explosion,
+    Blood,
 }

@@ -20,10 +20,11 @@ public sealed class ClothSkinHandler : Component
 
     public void ChangeToNakedSkin() => Paint(nakedSkin);
 
-    /// <summary>Sets the prison clothes; its argument is not used, and nothing in the game calls it.</summary>
+    /// <summary>Puts the prison clothes on; its argument is not used, and nothing in the game calls it.</summary>
     public void ChangeToSkin(Vector4 player)
     {
         _ = player;
+        ChangeToPrisonSkin();
     }
 
     protected override void OnEnable()

@@ -44,11 +44,11 @@ public sealed class PlayerSkinHandler : Component
 
     public void ChangeToPrisonSkin() => Body("prison", prisonSkin);
 
-    /// <summary>Sets the prison clothes; its argument is not used, and nothing in the game calls it.</summary>
+    /// <summary>Puts the prison clothes on; its argument is not used, and nothing in the game calls it.</summary>
     public void ChangeToSkin(Vector4 player)
     {
         _ = player;
-        currentSkin = "prison";
+        ChangeToPrisonSkin();
     }
 
     public void ChangeToNakedSkin() => Body("naked", nakedSkin);

@@ -111,14 +111,28 @@ public sealed class ControlPanelEventListener : Component
             input.isBlock = !input.isBlock;
     }
 
+    /// <summary>The run button: keeps the player sprinting until pressed again.</summary>
+    public void SprintInput()
+    {
+        if (Input() is { } input)
+            input.FastMovement = !input.FastMovement;
+    }
+
     /// <summary>
-    /// The weapon button: the next slot the player's inventory holds after the current one,
-    /// round to the pistol past the last slot.
+    /// The weapon button: the next slot the player's inventory holds after the one in his hands
+    /// (the number keys may have changed it since this panel last did), round to the pistol past the last slot.
     /// </summary>
     public void ChangeWeaponCaller()
     {
-        var inventory = ReferenceManager.Instance ? ReferenceManager.Instance!.characterInventory : null;
-        int slot = (int)currentGun;
+        var registry = ReferenceManager.Instance;
+        var inventory = registry ? registry!.characterInventory : null;
+        var input = Input();
+        int slot = input is not null && input.SelectedSlot >= 0 ? input.SelectedSlot : (int)currentGun;
+        if (slot > (int)GunsName.BaseBallBat)
+        {
+            ChangeWeapon(GunsName.Pistol);
+            return;
+        }
         for (int step = 0; step < 8; step++)
         {
             slot++;

@@ -17,6 +17,7 @@ public sealed class KeyShortcut : Component
     public VirtualButton? virtualButton;
 
     private bool _held;
+    private long _shownAt = -1;
 
     protected override void Update()
     {
@@ -33,9 +34,12 @@ public sealed class KeyShortcut : Component
             _held = down;
             return;
         }
-        if (button is not null && input.GetKeyDown(key) && button.IsInteractable() && Unblocked())
+        // a key press that opened this control's screen is not also a press of the control
+        if (button is not null && input.GetKeyDown(key) && World.Time.FrameCount != _shownAt && button.IsInteractable() && Unblocked())
             button.Press();
     }
+
+    protected override void OnEnable() => _shownAt = World.Time.FrameCount;
 
     protected override void OnDisable()
     {
