@@ -108,4 +108,19 @@ public sealed class KeysAndFocusTests
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.True(rig.StepUntil(() => rig.IsShown("Canvas/LevelIntro"), 3f), "RESTART did not start the level again");
     }
+
+    [Fact]
+    public void Return_on_the_lose_panel_plays_the_level_again()
+    {
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
+        rig.AcceptObjective();
+        rig.World.Find("Canvas/Controls/Timer")!.GetComponent<Heistline.Game.Mission.Objectives.TimeManager>()!.timeRemaining = 0.5f;
+        Assert.True(rig.StepUntil(() => rig.Screen == ScreenName.LosePanel, 8f), "no lose panel; the screen is " + rig.Screen);
+        rig.Step(2);
+
+        Tap(rig, "Return");
+
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.True(rig.StepUntil(() => rig.IsShown("Canvas/LevelIntro") && !rig.Level.IsFailed, 3f), "Return did not restart the level");
+    }
 }
