@@ -122,8 +122,11 @@ public static class GamePlayPanels
         var panel = screen.AddComponent<LosePanelEventListner>();
         panel.skipButton = card.Find("SkipButton")!.GameObject;
         ButtonOf(card, "HomeButton").Bind(screen, nameof(LosePanelEventListner.Home));
-        ButtonOf(card, "RestartButton").Bind(screen, nameof(LosePanelEventListner.Restart));
+        var restart = ButtonOf(card, "RestartButton");
+        restart.Bind(screen, nameof(LosePanelEventListner.Restart));
         ButtonOf(card, "SkipButton").Bind(screen, nameof(LosePanelEventListner.SkipReward));
+        // Return after a failure plays the level again
+        screen.GetComponent<Panel>()!.DefaultButton = restart;
         return panel;
     }
 

@@ -80,6 +80,7 @@ public static class GamePlayScene
         report.screens = screens;
         report.levels = controller;
         report.extras.AddRange(overlays);
+        report.player = input;
 
         registry.gamePlayCanvasManager = screens;
         registry.currentLevelController = controller;
