@@ -79,9 +79,17 @@ public sealed class HackingConsoleTests
     }
 
     [Fact]
-    public void The_action_key_works_the_console_button()
+    public void The_action_key_opens_the_console_and_works_its_button()
     {
-        var scene = OpenConsole(0);
+        var scene = new GameSceneRig(Chapter.Robbery, 0);
+        scene.AcceptObjective();
+        scene.EnterCheckPoint();
+        Assert.Equal("[E]", scene.TextAt("Canvas/CustomEvent/TaskPerform/TaskButton/Key"));
+        scene.World.Input.SetKey("E", true);
+        scene.Step(2);
+        scene.World.Input.SetKey("E", false);
+        scene.Step();
+        Assert.True(scene.IsShown("Canvas/CustomEvent/Hacking"));
         Assert.True(scene.StepUntil(() => scene.IsShown(Action), 15f));
         scene.World.Input.SetKey("E", true);
         scene.Step();
