@@ -20,6 +20,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
     private readonly List<AudioVoice> _voices = new(64);
     private readonly List<int> _ended = new(16);
     private int _frame;
+    private bool _muted;
 
     public DesktopAudio(bool deviceReady, string reason)
     {
@@ -28,6 +29,20 @@ internal sealed unsafe class DesktopAudio : IDisposable
     }
 
     public int PlayingCount => _playing.Count;
+
+    /// <summary>Silences everything while the window is in the background.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value)
+                return;
+            _muted = value;
+            if (_ready)
+                Raylib.SetMasterVolume(value ? 0f : 1f);
+        }
+    }
 
     public void Step(World world)
     {

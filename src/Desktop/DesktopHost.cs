@@ -35,7 +35,7 @@ internal static class DesktopHost
         }
         world.Log.Info("seed " + (run.Options.Seed ?? HostOptions.DefaultSeed).ToString(CultureInfo.InvariantCulture));
 
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        NativeLogRouting.Route(world.Log, options.Verbose);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Fullscreen)
             flags |= ConfigFlags.FullscreenMode;
@@ -55,6 +55,8 @@ internal static class DesktopHost
         Raylib.SetTargetFPS(60);
         bool audio = StartAudio();
 
+        // a damaged font file would crash the native loader: choose a whole one first
+        FontChoice.Settle(world.Log);
         int code;
         using (var sound = new DesktopAudio(audio, "no sound card or audio server answered"))
         using (var scene = new SceneRenderer())
@@ -69,6 +71,7 @@ internal static class DesktopHost
         if (audio)
             Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
+        NativeLogRouting.Stop();
         return code;
     }
 
@@ -76,6 +79,7 @@ internal static class DesktopHost
     {
         var world = run.World;
         var input = new DesktopInput();
+        var clock = new FixedStepClock();
         var options = run.Options;
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool screenshotFailed = false;
@@ -87,16 +91,24 @@ internal static class DesktopHost
                 break;
             }
 
-            // a script owns the input, so a stray mouse cannot change a scripted run
-            if (run.Script is null)
-                input.Feed(world);
+            // a script owns the input, so a stray mouse (or the focus) cannot change a scripted run
+            bool live = run.Script is null;
+            if (live)
+                input.Feed(world, sound);
             int w = Raylib.GetScreenWidth();
             int h = Raylib.GetScreenHeight();
             if (w != world.Screen.Width || h != world.Screen.Height)
                 world.Screen.Resize(w, h);
 
             frame.Attach(world);
-            run.StepFrame(Raylib.GetFrameTime());
+            // the headless host's fixed step, as many as the real time since the last frame holds
+            int steps = clock.StepsFor(Raylib.GetFrameTime());
+            for (int i = 0; i < steps && !run.IsOver; i++)
+            {
+                if (live)
+                    input.BeforeStep(world);
+                run.StepFrame(FixedStepClock.StepSeconds);
+            }
             sound.Step(world);
 
             Raylib.BeginDrawing();

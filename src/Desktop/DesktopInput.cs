@@ -6,83 +6,104 @@ using Raylib_cs;
 namespace Heistline.Desktop;
 
 /// <summary>
-/// Mouse, keyboard and the first gamepad into the game's virtual input: WASD or the
-/// arrows and the left stick move (Horizontal, Vertical), the mouse and the right stick
-/// look (Mouse X, Mouse Y), keys by name, the left button is the pointer.
+/// Mouse, keyboard and the first gamepad into the game's virtual input: WASD or the arrows and
+/// the left stick move (Horizontal, Vertical), the mouse and the right stick look (Mouse X,
+/// Mouse Y, handed out step by step through <see cref="StepLook"/>), keys by name, pad buttons
+/// as the player input's buttons (<see cref="GamepadBindings"/>), the left button is the pointer.
+/// Losing the focus lets go of everything and tells the world, which pauses a level in play.
 /// </summary>
 internal sealed class DesktopInput
 {
-    /// <summary>Look units per pixel of mouse travel.</summary>
-    public const float MouseSensitivity = 0.1f;
-
-    /// <summary>Look units per frame at full right-stick deflection.</summary>
-    public const float StickLookSpeed = 2.5f;
-
     private const float StickDeadZone = 0.15f;
 
     private static readonly (KeyboardKey Key, string Name)[] Keys = BuildKeys();
 
-    private static readonly (GamepadButton Button, string Name)[] PadButtons =
-    [
-        (GamepadButton.RightFaceDown, "JoystickButton0"),
-        (GamepadButton.RightFaceRight, "JoystickButton1"),
-        (GamepadButton.RightFaceLeft, "JoystickButton2"),
-        (GamepadButton.RightFaceUp, "JoystickButton3"),
-        (GamepadButton.LeftTrigger1, "JoystickButton4"),
-        (GamepadButton.RightTrigger1, "JoystickButton5"),
-        (GamepadButton.MiddleLeft, "JoystickButton6"),
-        (GamepadButton.MiddleRight, "JoystickButton7"),
-    ];
-
+    private readonly StepLook _look = new();
     private bool _hadFocus = true;
     private bool _pointerKnown;
 
-    public void Feed(World world)
+    /// <summary>Once a drawn frame, before the world's steps.</summary>
+    public void Feed(World world, DesktopAudio sound)
     {
         var input = world.Input;
         if (!Raylib.IsWindowFocused())
         {
             if (_hadFocus)
+            {
                 input.ReleaseAll();
+                _look.Clear();
+                sound.Muted = true;
+                world.SetFocus(false);
+            }
             _hadFocus = false;
             _pointerKnown = false;
             return;
+        }
+        if (!_hadFocus)
+        {
+            sound.Muted = false;
+            world.SetFocus(true);
         }
         _hadFocus = true;
         // until the pointer has been seen in the window, its first report jumps from the corner (or from where it left)
         bool settled = _pointerKnown;
         _pointerKnown = Raylib.GetMousePosition() != Vector2.Zero;
 
+        bool pad = Raylib.IsGamepadAvailable(0);
+        bool padPause = pad && Raylib.IsGamepadButtonDown(0, GamepadBindings.PauseButton);
         for (int i = 0; i < Keys.Length; i++)
-            input.SetKey(Keys[i].Name, Raylib.IsKeyDown(Keys[i].Key));
+        {
+            bool down = Raylib.IsKeyDown(Keys[i].Key);
+            if (padPause && ReferenceEquals(Keys[i].Name, GamepadBindings.PauseKey))
+                down = true;
+            input.SetKey(Keys[i].Name, down);
+        }
 
         float horizontal = Held(KeyboardKey.D) || Held(KeyboardKey.Right) ? 1f : 0f;
         horizontal -= Held(KeyboardKey.A) || Held(KeyboardKey.Left) ? 1f : 0f;
         float vertical = Held(KeyboardKey.W) || Held(KeyboardKey.Up) ? 1f : 0f;
         vertical -= Held(KeyboardKey.S) || Held(KeyboardKey.Down) ? 1f : 0f;
 
-        var mouse = settled ? Raylib.GetMouseDelta() : Vector2.Zero;
-        float lookX = mouse.X * MouseSensitivity;
-        float lookY = -mouse.Y * MouseSensitivity;
-
-        if (Raylib.IsGamepadAvailable(0))
+        _look.AddMouse(settled ? Raylib.GetMouseDelta() : Vector2.Zero);
+        var stick = Vector2.Zero;
+        if (pad)
         {
             horizontal += Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX));
             vertical -= Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            lookX += Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) * StickLookSpeed;
-            lookY -= Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) * StickLookSpeed;
-            for (int i = 0; i < PadButtons.Length; i++)
-                input.SetKey(PadButtons[i].Name, Raylib.IsGamepadButtonDown(0, PadButtons[i].Button));
+            stick = new Vector2(Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)), Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+            var buttons = GamepadBindings.Buttons;
+            for (int i = 0; i < buttons.Length; i++)
+                input.SetButton(buttons[i].VirtualButton, PadHeld(buttons[i].Button));
         }
+        _look.SetStick(stick);
 
         input.SetAxis(VirtualInput.Horizontal, Math.Clamp(horizontal, -1f, 1f));
         input.SetAxis(VirtualInput.Vertical, Math.Clamp(vertical, -1f, 1f));
-        input.SetAxis(VirtualInput.MouseX, lookX);
-        input.SetAxis(VirtualInput.MouseY, lookY);
 
         input.SetPointerPosition(Raylib.GetMousePosition());
         input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AddScroll(Raylib.GetMouseWheelMove());
+    }
+
+    /// <summary>Before each world step: that step's share of the look.</summary>
+    public void BeforeStep(World world)
+    {
+        var look = _look.TakeForStep();
+        world.Input.SetAxis(VirtualInput.MouseX, look.X);
+        world.Input.SetAxis(VirtualInput.MouseY, look.Y);
+    }
+
+    private static bool PadHeld(GamepadButton button)
+    {
+        if (Raylib.IsGamepadButtonDown(0, button))
+            return true;
+        // some pads report the triggers only as axes
+        return button switch
+        {
+            GamepadButton.RightTrigger2 => Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > GamepadBindings.TriggerPressed,
+            GamepadButton.LeftTrigger2 => Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > GamepadBindings.TriggerPressed,
+            _ => false,
+        };
     }
 
     private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
@@ -98,8 +119,9 @@ internal sealed class DesktopInput
             keys.Add((k, "Alpha" + (k - KeyboardKey.Zero)));
         for (var k = KeyboardKey.F1; k <= KeyboardKey.F12; k++)
             keys.Add((k, "F" + (k - KeyboardKey.F1 + 1)));
-        keys.Add((KeyboardKey.Escape, "Escape"));
+        keys.Add((KeyboardKey.Escape, GamepadBindings.PauseKey));
         keys.Add((KeyboardKey.Enter, "Return"));
+        keys.Add((KeyboardKey.KpEnter, "KP_Enter"));
         keys.Add((KeyboardKey.Space, "Space"));
         keys.Add((KeyboardKey.Tab, "Tab"));
         keys.Add((KeyboardKey.Backspace, "Backspace"));

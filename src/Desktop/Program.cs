@@ -23,7 +23,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.Write(HostOptionsParser.HelpText);
+            Console.Out.Write(HostOptionsParser.Help(SceneNames(), GameScenes.DefaultStartScene));
             Console.Out.WriteLine();
             return ExitCodes.Success;
         }
@@ -47,6 +47,15 @@ public static class Program
         Verbose = options.Verbose,
         Headless = headless,
     });
+
+    // a world that only lists what it could load: no log file, no save folder touched
+    private static IEnumerable<string> SceneNames()
+    {
+        var log = Heistline.Engine.Diagnostics.GameLog.WithoutFile();
+        var world = new World(new WorldOptions { Log = log, Prefs = Heistline.Engine.Persistence.KeyValueStore.InMemory(log) });
+        GameScenes.Register(world);
+        return new List<string>(world.Scenes.Names);
+    }
 
     private static int WriteIcon(string path)
     {

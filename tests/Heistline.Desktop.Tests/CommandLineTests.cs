@@ -72,5 +72,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--headless", result.Output, StringComparison.Ordinal);
         Assert.Contains("--data-dir", result.Output, StringComparison.Ordinal);
+        foreach (var scene in new[] { "Splash (default)", "GamePlay", "GamePlayPrison", "KitYard", "EngineDemo", "RendererShowcase" })
+            Assert.Contains("\n  " + scene, result.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 }

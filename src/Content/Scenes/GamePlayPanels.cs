@@ -132,7 +132,12 @@ public static class GamePlayPanels
     {
         var card = screen.Transform.Find("Card")!;
         screen.AddComponent<PausePanelEventListner>();
-        ButtonOf(card, "ResumeButton").Bind(screen, nameof(PausePanelEventListner.OnClickResumeMenuButton));
+        var resume = ButtonOf(card, "ResumeButton");
+        resume.Bind(screen, nameof(PausePanelEventListner.OnClickResumeMenuButton));
+        // Escape (and Return) on the pause panel resume play
+        var panel = screen.GetComponent<Panel>()!;
+        panel.BackButton = resume;
+        panel.DefaultButton = resume;
         ButtonOf(card, "RestartButton").Bind(screen, nameof(PausePanelEventListner.OnClickRestart));
         ButtonOf(card, "MainMenuButton").Bind(screen, nameof(PausePanelEventListner.OnClickMainMenuButton));
     }

@@ -73,6 +73,9 @@ public static class GamePlayScene
 
         var overlays = new List<GameObject>();
         var screens = GamePlayScreens.Build(world, overlays);
+        // the keyboard, mouse and pad reach the player only where the on-screen controls are shown
+        input.ControlsScreen = screens.screenState[(int)ScreenName.Controls];
+        rig.PlayerInput = input;
         var report = screens.GameObject.AddComponent<GamePlayReport>();
         report.screens = screens;
         report.levels = controller;
@@ -89,5 +92,6 @@ public static class GamePlayScene
         GamePlayTasks.Wire(world, registry, catalog, chapter, level);
         GamePlayPanels.Build(world, registry, screens, chapter, level);
         GamePlayMinigames.Wire(world, registry, chapter, level);
+        GamePlayRegistry.Wire(world, registry, chapter);
     }
 }

@@ -57,8 +57,10 @@ public static class GamePlayScreens
         RoundButton(world, screen.Transform, "FireButton", "FIRE", new Vector2(-220f, 220f), 210f, Red);
         RoundButton(world, screen.Transform, "CrouchButton", "CROUCH", new Vector2(-470f, 150f), 150f, Grey);
         RoundButton(world, screen.Transform, "RunButton", "RUN", new Vector2(-420f, 360f), 150f, Grey);
-        Button(world, "PauseButton", screen.Transform, "II", TopRight, new Vector2(110f, 110f), new Vector2(-90f, -90f), Grey.WithAlpha(0.8f), 48f)
-            .Bind(screenManager, nameof(GamePlayCanvasManager.PausePanelCaller));
+        var pause = Button(world, "PauseButton", screen.Transform, "II", TopRight, new Vector2(110f, 110f), new Vector2(-90f, -90f), Grey.WithAlpha(0.8f), 48f);
+        pause.Bind(screenManager, nameof(GamePlayCanvasManager.PausePanelCaller));
+        // Escape in play is the pause button
+        screen.GetComponent<Panel>()!.BackButton = pause;
         return screen;
     }
 

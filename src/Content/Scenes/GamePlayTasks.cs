@@ -6,6 +6,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.UI;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Cutscenes;
 using Heistline.Game.Mission.Level;
@@ -251,8 +252,9 @@ public static class GamePlayTasks
             if (spot is null)
                 continue;
             var weapon = Enum.Parse<WeaponSlot>(entry.Weapon);
-            // until the behaviour graphs arrive, guards stand their ground where the file puts them
             var actor = CharacterFactory.Create(world, "Guard", spot.Position, entry.Yaw, side: 1, weapon, spot);
+            // a brain the level names but content/brains lacks is logged once; the guard then stands its ground
+            actor.GameObject.AddComponent<AIController>().Brain = BrainLibrary.Of(world).Get(entry.Brain);
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
             figure.ShirtColor = ShirtOf(entry.Role, chapter);
             figure.HeldItem = HeldItemOf(weapon);

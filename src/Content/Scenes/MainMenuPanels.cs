@@ -30,7 +30,7 @@ public static class MainMenuPanels
             nameof(MainMenuEventListner.OnClickStoreButton));
         IconAction(world, p, "SettingsButton", "SETTINGS", "settings", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -795f), Grey, panel,
             nameof(MainMenuEventListner.OnClickSettingsButton));
-        var exit = IconAction(world, p, "ExitButton", "EXIT", "close", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -920f), Red, panel,
+        var exit = IconAction(world, p, "ExitButton", "EXIT", "close", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -920f), Grey, panel,
             nameof(MainMenuEventListner.OnClickExitButton));
         panel.GetComponent<Panel>()!.BackButton = exit;
 

@@ -83,13 +83,14 @@ public static class MainMenuShopPanels
         garage.hover = hover;
         garage.mainHover = mainHover;
 
+        Back(world, panel, panel, nameof(RobotSelectionEventListner.BackButton));
+        SettingsCorner(world, p, panel, nameof(RobotSelectionEventListner.SettingsButton));
+
+        // the pop-ups last, so they cover every button of the panel
         garage.noCashPanel = Popup(world, p, "NoCashPanel", "NOT ENOUGH COINS", "Win levels or watch videos in the store to earn more coins.",
             Red, panel, nameof(RobotSelectionEventListner.NoCashPanelFunction));
         garage.sucessPanel = Popup(world, p, "SuccessPanel", "UNLOCKED!", "Your new character is ready for the heist.",
             Green, panel, nameof(RobotSelectionEventListner.SucccessPanel));
-
-        Back(world, panel, panel, nameof(RobotSelectionEventListner.BackButton));
-        SettingsCorner(world, p, panel, nameof(RobotSelectionEventListner.SettingsButton));
         return garage;
     }
 

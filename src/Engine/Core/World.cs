@@ -51,6 +51,33 @@ public sealed class World
 
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>Whether the player is looking at the game (the window has the focus); hosts set it.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when the focus comes or goes: the game pauses a level in play when it goes.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Hosts call this when the window gains or loses the focus; a failing listener is logged, the rest still hear it.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (HasFocus == focused)
+            return;
+        HasFocus = focused;
+        if (FocusChanged is not { } listeners)
+            return;
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)listener)(focused);
+            }
+            catch (Exception ex)
+            {
+                Log.LogException(ex, focused ? "focus gained" : "focus lost");
+            }
+        }
+    }
+
     public SceneManager Scenes { get; }
 
     public InvokeScheduler Invokes { get; }

@@ -13,7 +13,7 @@ public static class HostOptionsParser
         Heistline: a third-person heist and prison-escape game.
 
         Usage: Heistline [options]
-          --scene NAME        start scene (default: the build's first scene)
+          --scene NAME        start scene (the scenes are listed below)
           --chapter 0|1       chapter to play (0 bank heist, 1 prison escape)
           --level 0-9         level to play within the chapter
           --seed S            seed of the world's random source (a whole number)
@@ -32,6 +32,19 @@ public static class HostOptionsParser
         Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
         3 a script step failed (an "until" timed out or a "click" found nothing).
         """;
+
+    /// <summary>The help text with the scenes this build can start in, sorted, the default one marked.</summary>
+    public static string Help(IEnumerable<string> scenes, string defaultScene)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        var names = new List<string>(scenes);
+        names.Sort(StringComparer.Ordinal);
+        var text = new System.Text.StringBuilder(HelpText);
+        text.Append("\n\nScenes for --scene:");
+        foreach (var name in names)
+            text.Append("\n  ").Append(name).Append(name == defaultScene ? " (default)" : string.Empty);
+        return text.ToString();
+    }
 
     public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {

@@ -20,5 +20,8 @@ public static class AiNodes
         .With(Expressions.Vectors.VectorNodes.All)
         .With(Expressions.Finders.FinderNodes.All)
         .With(Expressions.Sight.SightNodes.All)
+        .With(Actions.Perception.PerceptionNodes.All)
+        .With(Actions.Combat.CombatNodes.All)
+        .With(Actions.Objects.ObjectActionNodes.All)
         ;
 }

@@ -34,6 +34,9 @@ public sealed class MainMenuSingoltonManager : Component
             env!.SetActive(true);
     }
 
+    // the first frame the menu is stepped in and drawn: where start-up time is measured to
+    protected override void Start() => World.Log.Info("main menu: first frame");
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))

@@ -68,7 +68,9 @@ public sealed class CharacterRegistry
         if (results.Length == 0 || !(radius >= 0f))
             return 0;
         var physics = PhysicsWorld.Of(_world);
-        int hits = physics.OverlapSphere(center, radius, _hits, KitLayers.CharacterMask, QueryTriggerInteraction.Ignore);
+        // A body on the floor turns its capsule into a trigger, so the dead are only found with triggers included.
+        var triggers = aliveOnly ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.Collide;
+        int hits = physics.OverlapSphere(center, radius, _hits, KitLayers.CharacterMask, triggers);
         int count = 0;
         for (int i = 0; i < hits && count < results.Length; i++)
         {

@@ -16,6 +16,9 @@ public sealed class ThirdPersonCamera : Component
 {
     public CharacterActor? Target;
 
+    /// <summary>The player input whose screen gates the look axes: while its controls are not shown the view holds still. Null: always looks.</summary>
+    public Input.ThirdPersonInput? PlayerInput;
+
     /// <summary>Height above the feet the camera turns around: the character's head.</summary>
     public float PivotHeight = 1.65f;
 
@@ -96,8 +99,11 @@ public sealed class ThirdPersonCamera : Component
             _hasPitch = true;
         }
         var input = World.Input;
-        _yaw = MathUtil.Wrap360(_yaw + input.GetAxis(Engine.Input.VirtualInput.MouseX) * LookSensitivity);
-        _pitch = Math.Clamp(_pitch - input.GetAxis(Engine.Input.VirtualInput.MouseY) * LookSensitivity, MinPitch, MaxPitch);
+        if (PlayerInput is null || PlayerInput.IsLive)
+        {
+            _yaw = MathUtil.Wrap360(_yaw + input.GetAxis(Engine.Input.VirtualInput.MouseX) * LookSensitivity);
+            _pitch = Math.Clamp(_pitch - input.GetAxis(Engine.Input.VirtualInput.MouseY) * LookSensitivity, MinPitch, MaxPitch);
+        }
 
         var rotation = Quaternion.CreateFromYawPitchRoll(_yaw * MathUtil.Deg2Rad, _pitch * MathUtil.Deg2Rad, 0f);
         var pivot = Target.Position + Vector3.UnitY * PivotHeight;

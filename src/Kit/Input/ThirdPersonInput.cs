@@ -39,6 +39,13 @@ public sealed class ThirdPersonInput : Component
     public CharacterActor? Actor;
     public ThirdPersonCamera? CameraRig;
 
+    /// <summary>
+    /// The screen that holds the on-screen joystick and buttons. The player's hands act only while it
+    /// is shown: under a card, a task screen, a cut-scene or a panel the keys, mouse and pad move
+    /// nothing, as a finger could not reach a joystick that is not there. Null: always (test yards).
+    /// </summary>
+    public GameObject? ControlsScreen;
+
     /// <summary>Degrees around the crosshair within which a visible enemy is aimed at instead.</summary>
     public float AimAssistAngle = 6f;
     public float AimAssistRange = 60f;
@@ -46,9 +53,21 @@ public sealed class ThirdPersonInput : Component
     /// <summary>The left pointer button fires (mouse play); off on touch layouts.</summary>
     public bool FireWithPointer;
 
-    public string FireButton = "Fire1";
+    /// <summary>The virtual buttons the player input reads besides <see cref="FireButton"/> and <see cref="AimButton"/> (the on-screen buttons and a gamepad press them).</summary>
+    public const string ActionButton = "Action";
+    public const string CrouchButton = "Crouch";
+    public const string JumpButton = "Jump";
+    public const string RollButton = "Roll";
+    public const string CoverButton = "Cover";
+    public const string ReloadButton = "Reload";
+    public const string BlockButton = "Block";
+    public const string GrenadeButton = "Grenade";
+    public const string DefaultFireButton = "Fire1";
+    public const string DefaultAimButton = "Fire2";
+
+    public string FireButton = DefaultFireButton;
     public string FireKey = "F";
-    public string AimButton = "Fire2";
+    public string AimButton = DefaultAimButton;
     public string AimKey = "Z";
     public string ReloadKey = "R";
     public string CrouchKey = "C";
@@ -66,8 +85,14 @@ public sealed class ThirdPersonInput : Component
     private int _selectedSlot = -1;
     private float _referenceYaw;
 
-    /// <summary>True on the frame the action button went down; tasks and pick-ups read it.</summary>
+    /// <summary>
+    /// True on the frame the action button went down. Task screens read it to press their shown task
+    /// button, so it is read under them too; nothing else of the player's input is.
+    /// </summary>
     public bool ActionDown { get; private set; }
+
+    /// <summary>Whether the player's input reaches the character now: the controls screen is the one shown.</summary>
+    public bool IsLive => Enabled && (ControlsScreen is null || (ControlsScreen && ControlsScreen.ActiveInHierarchy));
 
     public int SelectedSlot => _selectedSlot;
 
@@ -102,7 +127,10 @@ public sealed class ThirdPersonInput : Component
             return;
         }
         var input = World.Input;
-        ActionDown = Pressed(input, "Action", ActionKey);
+        ActionDown = Pressed(input, ActionButton, ActionKey);
+        // orders are given afresh each frame, so giving none lets go of every move, aim, fire and crouch
+        if (!IsLive)
+            return;
         SelectFromKeys(input, actor);
 
         float yaw = CameraRig is not null ? CameraRig.Yaw : _referenceYaw;
@@ -120,13 +148,13 @@ public sealed class ThirdPersonInput : Component
             actor.Move(direction, speed);
         }
 
-        if (isCrouch || Held(input, "Crouch", CrouchKey))
+        if (isCrouch || Held(input, CrouchButton, CrouchKey))
             actor.Crouch();
-        if (Pressed(input, "Jump", JumpKey))
+        if (Pressed(input, JumpButton, JumpKey))
             actor.Jump();
-        if (Pressed(input, "Roll", RollKey))
+        if (Pressed(input, RollButton, RollKey))
             actor.Roll(MathUtil.Yaw(direction.LengthSquared() > 0f ? direction : actor.Forward));
-        if (Pressed(input, "Cover", CoverKey))
+        if (Pressed(input, CoverButton, CoverKey))
         {
             if (actor.Cover is null)
                 actor.TakeCover();
@@ -144,7 +172,7 @@ public sealed class ThirdPersonInput : Component
                 actor.AimAt(target);
             if (aim && CameraRig is not null)
                 CameraRig.SetScope(true, gun.HasScope ? gun.ScopeFieldOfView : 0f);
-            if (Pressed(input, "Reload", ReloadKey) || (fire && gun.LoadedBullets == 0))
+            if (Pressed(input, ReloadButton, ReloadKey) || (fire && gun.LoadedBullets == 0))
                 actor.Reload();
             else if (fire)
             {
@@ -155,14 +183,14 @@ public sealed class ThirdPersonInput : Component
         }
         else if (weapon.HasMelee)
         {
-            if (isBlock || Held(input, "Block", BlockKey))
+            if (isBlock || Held(input, BlockButton, BlockKey))
                 actor.Block();
             else if (fire)
                 actor.Strike();
         }
         if (isBlock && weapon.Gun is not null && weapon.HasMelee)
             actor.Block();
-        if (Pressed(input, "Grenade", GrenadeKey))
+        if (Pressed(input, GrenadeButton, GrenadeKey))
             actor.ThrowGrenade(target);
     }
 

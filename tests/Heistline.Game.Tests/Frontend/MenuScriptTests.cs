@@ -55,6 +55,18 @@ public sealed class MenuScriptTests
         run.AssertPrefs(root, "PlayerCash=900,UnlockedLevelRobbery=5,SelectedLevelToPlay=5");
     }
 
+    [Fact]
+    public void A_won_level_is_marked_completed_in_the_list_the_home_button_leads_back_to()
+    {
+        using var run = new ScriptRun();
+        run.Save("PrivacyPolicyShown=1,SetCurrentMode=0,UnlockedLevelRobbery=4");
+
+        var root = run.Play("menu-marks-after-win.json", chapter: 0, level: 4);
+
+        Assert.Equal("MainMenu", root.GetProperty("activeScene").GetString());
+        run.AssertPrefs(root, "PlayerCash=450,UnlockedLevelRobbery=5");
+    }
+
     /// <summary>One save folder, and the executable's headless runs on it.</summary>
     private sealed class ScriptRun : IDisposable
     {

@@ -85,4 +85,28 @@ public sealed class RewardedDispatchTests
         Assert.Equal(1010, PrefHandler.PlayerCash);
         Assert.NotNull(rig);
     }
+
+    [Fact]
+    public void Skip_level_watched_to_the_end_passes_the_level_and_closed_early_does_not()
+    {
+        var rig = new GameSceneRig(Chapter.EscapeFrom, 2, fromSplash: true);
+        rig.Step();
+        PrefHandler.UnlockedLevel = 2;
+        rig.Registry.gamePlayCanvasManager!.ChangeState(ScreenName.LosePanel);
+        rig.Step(2);
+
+        Assert.True(rig.Click("SKIP LEVEL"));
+        Assert.True(rig.IsShown("AdsManager/RewardedVideoCanvas/RewardedVideo"));
+        rig.StepSeconds(1f);
+        Assert.True(rig.Click("CLOSE"));
+        rig.StepSeconds(6f);
+        Assert.Equal(2, PrefHandler.UnlockedLevel);
+        Assert.Null(rig.World.Scenes.PendingLoad);
+
+        Assert.True(rig.Click("SKIP LEVEL"));
+        Assert.True(rig.StepUntil(() => PrefHandler.UnlockedLevel == 3, 8f), "the skip never paid");
+
+        Assert.Equal(3, PrefHandler.SelectedLevelToPlay);
+        Assert.Equal("GamePlayPrison", rig.World.Scenes.PendingLoad);
+    }
 }

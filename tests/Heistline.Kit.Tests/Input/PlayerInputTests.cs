@@ -61,4 +61,41 @@ public sealed class PlayerInputTests
         Assert.True(player.Position.X > 1.5f);
         Assert.True(MathF.Abs(player.Position.Z) < 0.2f);
     }
+
+    [Fact]
+    public void With_its_controls_screen_hidden_the_player_neither_walks_nor_turns_and_shown_again_does_both()
+    {
+        var yard = new KitYardFixture();
+        var player = CharacterFactory.Create(yard.World, "Player", Vector3.Zero, 0f, side: 0);
+        var rig = yard.World.CreateObject("Camera");
+        rig.AddComponent<RenderCamera>();
+        var camera = rig.AddComponent<ThirdPersonCamera>();
+        camera.Target = player;
+        var input = player.GameObject.AddComponent<ThirdPersonInput>();
+        input.CameraRig = camera;
+        camera.PlayerInput = input;
+        var controls = yard.World.CreateObject("Controls");
+        input.ControlsScreen = controls;
+        yard.Step();
+        var start = player.Position;
+        float yaw = camera.Yaw;
+
+        controls.SetActive(false);
+        yard.World.Input.SetAxis(VirtualInput.Vertical, 1f);
+        yard.World.Input.SetAxis(VirtualInput.MouseX, 1f);
+        yard.World.Input.SetKey("C", true);
+        yard.StepSeconds(0.5f);
+        Assert.False(input.IsLive);
+        Assert.Equal(start.X, player.Position.X, 0.001f);
+        Assert.Equal(start.Z, player.Position.Z, 0.001f);
+        Assert.Equal(yaw, camera.Yaw);
+        Assert.False(player.IsCrouching);
+
+        controls.SetActive(true);
+        yard.StepSeconds(0.5f);
+        Assert.True(input.IsLive);
+        Assert.True(Vector3.Distance(start, player.Position) > 0.3f);
+        Assert.NotEqual(yaw, camera.Yaw);
+        Assert.True(player.IsCrouching);
+    }
 }

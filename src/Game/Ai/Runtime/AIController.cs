@@ -52,7 +52,18 @@ public sealed class AIController : Component, IAlertListener, IHitListener, IHea
     protected override void Awake()
     {
         _actor = GetComponent<CharacterActor>();
+        State.UseWorld(World);
         if (Brain is not null)
+        {
+            CopySight();
+            State.Setup(Brain, _actor);
+        }
+    }
+
+    // A brain given after the component was added is bound before anyone's first frame, so no first-frame news is lost.
+    protected override void Start()
+    {
+        if (Brain is not null && !ReferenceEquals(Brain, State.Brain))
         {
             CopySight();
             State.Setup(Brain, _actor);
@@ -71,6 +82,9 @@ public sealed class AIController : Component, IAlertListener, IHitListener, IHea
 
     protected override void Update()
     {
+        // A paused game does not think.
+        if (World.Time.DeltaTime <= 0f)
+            return;
         if (!ReferenceEquals(Brain, State.Brain))
             State.Setup(Brain, _actor);
         if (_actor?.Gun is { } gun)

@@ -11,6 +11,7 @@ public sealed partial class State
 {
     private const float DeathSightHeight = 1.25f;
     private const float SpawnSightHeight = 1f;
+    private const int SeenDeadPruneCount = 64;
 
     private readonly List<GameObject> _deathCheck = [];
     private readonly List<GameObject> _spawnCheck = [];
@@ -61,6 +62,8 @@ public sealed partial class State
                     return;
                 if (HoldBack(o, brain.OnlyVisibleDeath, isHeard || isChecked, DeathSightHeight, _deathCheck))
                     return;
+                if (_seenDead.Count >= SeenDeadPruneCount)
+                    _seenDead.RemoveWhere(static gone => gone.IsDestroyed);
                 _seenDead.Add(o);
                 break;
             case AIEvent.Resurrected:

@@ -51,6 +51,7 @@ public sealed partial class State
     public Dictionary<int, Value[]> Arrays = [];
 
     private Brain? _brain;
+    private Brain? _layersBrain;
     private CharacterActor? _actor;
     private Animator? _animator;
     private World? _world;
@@ -87,7 +88,8 @@ public sealed partial class State
         if (actor is not null)
             _world = actor.World;
 
-        var previous = _brain;
+        // The brain whose nodes the layer states are on: after a spell with no brain it is still the one to leave.
+        var previous = _brain ?? _layersBrain;
         if (brain is not null)
         {
             if (Layers is null)
@@ -103,6 +105,7 @@ public sealed partial class State
         _brain = brain;
         if (brain is null || Layers is null)
             return;
+        _layersBrain = brain;
 
         for (int i = 0; i < Layers.Length; i++)
         {
@@ -113,6 +116,13 @@ public sealed partial class State
                 EscapeCurrent(previous, i, layerState);
             Layers[i] = new LayerState();
         }
+    }
+
+    /// <summary>Gives a state without an actor the world whose clock and dice it uses.</summary>
+    public void UseWorld(World? world)
+    {
+        if (_actor is null)
+            _world = world;
     }
 
     /// <summary>The current value behind an id: builtin, expression, runtime value, then variable default.</summary>

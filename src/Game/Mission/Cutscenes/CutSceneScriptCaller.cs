@@ -1,15 +1,19 @@
 using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
+using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
 
 namespace Heistline.Game.Mission.Cutscenes;
 
-/// <summary>Prison cut-scene helper: stops the supplier scene's extras and dresses the wounded when its object is shown.</summary>
+/// <summary>
+/// On the cut-scene director's rig, so it runs as each cut-scene starts: the supplier scene
+/// stops its extras, the hospital scene dresses the wounded.
+/// </summary>
 public sealed class CutSceneScriptCaller : Component
 {
-    /// <summary>Characters whose skin switches to the dressed wounds (the skin switcher comes with their appearance).</summary>
-    public List<GameObject?> playerSkinHandler = [];
+    /// <summary>Skin switchers that change to the dressed wounds.</summary>
+    public List<PlayerSkinHandler?> playerSkinHandler = [];
 
     public List<GameObject?> objectToPerformAction = [];
 
@@ -32,9 +36,9 @@ public sealed class CutSceneScriptCaller : Component
         {
             for (int i = 0; i < playerSkinHandler.Count; i++)
             {
-                var go = playerSkinHandler[i];
-                if (go)
-                    go!.SendMessage("ChangeToDressingWoundSkin");
+                var skin = playerSkinHandler[i];
+                if (skin is not null && !skin.IsDestroyed)
+                    skin.ChangeToDressingWoundSkin();
             }
         }
     }

@@ -19,6 +19,8 @@ public sealed class GamePlayCanvasManager : Component
     /// <summary>One object per <see cref="ScreenName"/> value, indexed by the value.</summary>
     public List<GameObject?> screenState = [];
 
+    private Action<bool>? _onFocusChanged;
+
     // a switch asked for while one is under way: what the old screen asks as it goes off gives way
     // to the switch that turned it off; what the new screen asks as it comes on follows it
     private const int MaxQueued = 8;
@@ -157,6 +159,21 @@ public sealed class GamePlayCanvasManager : Component
 
     /// <summary>Bound to the pause button.</summary>
     public void PausePanelCaller() => ChangeState(ScreenName.PausePanel);
+
+    // a player who looks away from a level in play comes back to it paused
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && currentActiveScreen == ScreenName.Controls)
+            PausePanelCaller();
+    }
+
+    protected override void OnEnable()
+    {
+        _onFocusChanged ??= OnFocusChanged;
+        World.FocusChanged += _onFocusChanged;
+    }
+
+    protected override void OnDisable() => World.FocusChanged -= _onFocusChanged;
 
     protected override void Awake()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Engine.Timeline;
 using Heistline.Game.Ads;
+using Heistline.Game.Frontend;
 using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Minigames;
@@ -91,6 +92,15 @@ public sealed class ReferenceManager : Component
 
     /// <summary>The player's skin switcher.</summary>
     public PlayerSkinHandler? playerSkinHandler;
+
+    /// <summary>The player's holstered gun; one bank task shows it early.</summary>
+    public GunScriptHosler? gunHolder;
+
+    /// <summary>Not read.</summary>
+    public CustomActionEventHandler? customActionsHandler;
+
+    /// <summary>Not read.</summary>
+    public List<PlayerSkinHandler> playerTexture = [];
 
     /// <summary>Patrolling guards switched on and off together by <see cref="Active"/>.</summary>
     public List<GameObject> patrollingOfficerAi = [];

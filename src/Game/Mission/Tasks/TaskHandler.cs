@@ -240,7 +240,11 @@ public sealed class TaskHandler : Component
                 MissionRig.PlacePlayer(Point(1, phase));
                 MissionRig.GameplayCamera(false);
                 MissionRig.SetActive(Camera(1, phase), true);
-                // the gun display (gunHolder) comes with the character store
+                if (phase == 0 && MissionRig.Registry is { } registry && registry.gunHolder)
+                {
+                    registry.gunHolder!.isShow = true;
+                    registry.gunHolder.GameObject.SetActive(true);
+                }
                 break;
             case 5:
                 World.Log.Info("dddddd");

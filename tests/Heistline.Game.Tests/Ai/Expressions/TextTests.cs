@@ -1,11 +1,15 @@
+using Heistline.Game.Ai;
 using Heistline.Game.Ai.Expressions.Arrays;
 using Heistline.Game.Ai.Expressions.Comparisons;
+using Heistline.Game.Ai.Expressions.Finders;
 using Heistline.Game.Ai.Expressions.Maths;
 using Heistline.Game.Ai.Expressions.Objects;
+using Heistline.Game.Ai.Expressions.Sight;
 using Heistline.Game.Ai.Expressions.Vectors;
 using Heistline.Game.Ai.Graph;
 using static Heistline.Game.Tests.Ai.Expressions.Vals;
 using Index = Heistline.Game.Ai.Expressions.Arrays.Index;
+using Random = Heistline.Game.Ai.Expressions.Maths.Random;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Tests.Ai.Expressions;
@@ -70,6 +74,41 @@ public sealed class TextTests
         { "IsNull(Object)", new IsNull { Object = Value.FromGameObject(null) } },
         { "IsNotNull(Unknown)", new IsNotNull() },
         { "Distance([0, 0, 0], [1, 2, 3])", new Distance { B = V3(1, 2, 3) } },
+        { "RelativeDirection(Forward)", new RelativeDirection() },
+        { "RelativeDirection(Left)", new RelativeDirection { Direction = new Value(Direction.Left) } },
+        { "FindActors(SelfPosition)", new FindActors() },
+        { "Chance(0.5)", new Chance() },
+        { "0.25 ? 1 : 2", new ChanceConditional { Chance = F(0.25f), IfGreater = F(1), IfLesser = F(2) } },
+        { "Random(0, 1)", new Random() },
+        { "GetPosition(Unknown)", new GetPosition() },
+        { "GetPositions()", new GetPositions { Objects = One } },
+        { "AveragePosition()", new AveragePosition { Objects = One } },
+        { "GetTopPosition(Target)", new GetTopPosition { Object = Value.Builtin(BuiltinValue.Target) } },
+        { "GetStandingTopPosition(Unknown)", new GetStandingTopPosition() },
+        { "GroundPositionAt([0, 0, 0])", new GroundPositionAt() },
+        { "DistanceTo([0, 0, 0])", new DistanceTo() },
+        { "DirectionTo(TargetPosition)", new DirectionTo { Target = Value.Builtin(BuiltinValue.TargetPosition) } },
+        { "DirectionFrom([0, 0, 0])", new DirectionFrom() },
+        { "IsWithinRange([0, 0, 0])", new IsWithinRange() },
+        { "IsActor(Unknown)", new IsActor() },
+        { "GetAnimatorBool()", new GetAnimatorBool() },
+        { "GetAnimatorFloat(Speed)", new GetAnimatorFloat { Name = T("Speed") } },
+        { "AnyActorsAt([0, 0, 0])", new AnyActorsAt() },
+        { "AnyCoverAt([0, 0, 0])", new AnyCoverAt() },
+        { "AnyInvisibleCoverAt([0, 0, 0])", new AnyInvisibleCoverAt() },
+        { "AnyGrenadesAt([0, 0, 0])", new AnyGrenadesAt() },
+        { "FindActors(SelfPosition)", new FindGrenades() },
+        { "CanEquip(Unknown)", new CanEquip() },
+        { "CanThrowAt([0, 0, 0])", new CanThrowAt() },
+        { "IsObjectVisible(Unknown)", new IsObjectVisible() },
+        { "IsObjectObstructed(Target)", new IsObjectObstructed { Target = Value.Builtin(BuiltinValue.Target) } },
+        { "IsPositionVisible([0, 0, 0])", new IsPositionVisible() },
+        { "IsPositionObstructed([0, 0, 0])", new IsPositionObstructed() },
+        { "IsRaycastObstructed([0, 0, 0], [1, 2, 3])", new IsRaycastObstructed { Target = V3(1, 2, 3) } },
+        { "IsRaycastNotObstructed(SelfPosition, [0, 0, 0])", new IsRaycastNotObstructed { Origin = Value.Builtin(BuiltinValue.SelfPosition) } },
+        { "Raycast()", new Raycast() },
+        { "IsCoverFree(Object)", new IsCoverFree { Cover = Value.FromGameObject(null) } },
+        { "IsCoverValidAgainst(Unknown, TargetPosition)", new IsCoverValidAgainst { Enemy = Value.Builtin(BuiltinValue.TargetPosition) } },
     };
 
     [Theory]
@@ -77,6 +116,20 @@ public sealed class TextTests
     public void Shows(string expected, BaseExpression expression)
     {
         Assert.Equal(expected, expression.GetText(new Brain()));
+    }
+
+    [Fact]
+    public void Every_expression_class_of_the_game_has_a_label_in_the_table()
+    {
+        var shown = new HashSet<string>();
+        foreach (var row in Texts())
+            shown.Add(((BaseExpression)row[1]).Descriptor.Name);
+
+        foreach (var d in AiNodes.Registry.All)
+        {
+            if (d.Kind == NodeKind.Expression && d.Create().GetType().Namespace!.StartsWith("Heistline.Game.Ai.Expressions", StringComparison.Ordinal))
+                Assert.Contains(d.Name, shown);
+        }
     }
 
     [Fact]

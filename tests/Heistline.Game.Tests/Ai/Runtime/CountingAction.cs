@@ -19,6 +19,9 @@ public sealed class CountingAction : BaseAction
     public int Updated;
     public int Exited;
 
+    /// <summary>The node record's update count as the exit saw it.</summary>
+    public int ExitedAfterUpdates = -1;
+
     /// <summary>The answer to each update; the last one repeats.</summary>
     public AIResult[] Results = [AIResult.Success()];
 
@@ -27,16 +30,26 @@ public sealed class CountingAction : BaseAction
 
     public CountingAction() : base(Info) { }
 
+    public static NodeRegistry Registry { get; } = NodeRegistry.Core.With([Info]);
+
+    /// <summary>Never finishes: stays current until a trigger moves the layer on.</summary>
+    public static CountingAction Busy() => Answering(new AIResult(AIResultType.Nothing));
+
     public static CountingAction Answering(params AIResult[] results) => new() { Results = results };
 
     public override void Enter(State state, int layer, ref ActionState values) => Entered++;
 
-    public override void Exit(State state, int layer, ref ActionState values) => Exited++;
+    public override void Exit(State state, int layer, ref ActionState values)
+    {
+        Exited++;
+        ExitedAfterUpdates = values.Count;
+    }
 
     public override AIResult Update(State state, int layer, ref ActionState values)
     {
         int index = Math.Min(Updated, Results.Length - 1);
         Updated++;
+        values.Count++;
         OnUpdate?.Invoke(state, layer);
         return Results[index];
     }

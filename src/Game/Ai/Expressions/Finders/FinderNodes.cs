@@ -13,5 +13,7 @@ public static class FinderNodes
         AnyCoverAt.Info,
         AnyInvisibleCoverAt.Info,
         AnyGrenadesAt.Info,
+        IsCoverFree.Info,
+        IsCoverValidAgainst.Info,
     ];
 }

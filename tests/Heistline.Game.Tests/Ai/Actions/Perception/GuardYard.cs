@@ -8,6 +8,7 @@ using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Characters;
 using Heistline.Kit.Covers;
+using KitCover = Heistline.Kit.Covers.Cover;
 
 namespace Heistline.Game.Tests.Ai.Actions.Perception;
 
@@ -50,7 +51,7 @@ internal sealed class GuardYard
         Box(name, footCenter + Vector3.UnitY * (size.Y * 0.5f), size, yaw);
 
     /// <summary>A cover standing on the floor whose forward axis (yaw) faces the threat.</summary>
-    public Heistline.Kit.Covers.Cover Cover(string name, Vector3 footCenter, Vector3 size, float yaw = 0f) =>
+    public KitCover Cover(string name, Vector3 footCenter, Vector3 size, float yaw = 0f) =>
         CoverFactory.Create(World, name, footCenter + Vector3.UnitY * (size.Y * 0.5f), size, yaw);
 
     /// <summary>Bakes the walkable surface of what stands now.</summary>

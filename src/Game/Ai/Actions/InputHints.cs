@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Heistline.Game.Ai.Graph;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
-namespace Heistline.Game.Ai.Actions.Control;
+namespace Heistline.Game.Ai.Actions;
 
 /// <summary>
 /// The kinds an input accepts, for the editor. The field factories return finished fields whose
