@@ -106,6 +106,25 @@ public sealed class AreaDeliveryTests
         Assert.True(heard.Updated > 0, "search not heard");
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_dead_friend_is_told_only_when_the_dead_are_included(bool includeDead, bool told)
+    {
+        var yard = new AiYard();
+        var body = yard.Guard("Body", new Vector3(2f, 0f, 0f), side: 1, new Brain());
+        yard.Step();
+        body.GetComponent<CharacterHealth>()!.Kill();
+        yard.Step(30);
+        yard.Guard("Sender", Vector3.Zero, side: 1, Sender(new SendEventInArea { IncludeDead = new Value(includeDead) }, out var sent, out var nobody));
+
+        yard.Step(2);
+
+        Assert.Equal(told, body.State.WasInvestigationTriggered);
+        Assert.Equal(told, sent.Updated > 0);
+        Assert.Equal(!told, nobody.Updated > 0);
+    }
+
     [Fact]
     public void Nobody_but_characters_without_controllers_in_reach_is_none()
     {

@@ -105,6 +105,19 @@ public sealed class BurstFireTests
     }
 
     [Fact]
+    public void A_friend_in_the_line_of_fire_holds_every_shot_back()
+    {
+        var range = new Range(new BurstFire { Target = Spot, Count = new Value(0f) });
+        range.Yard.Character("Friend in the way", new Vector3(0f, 0f, 6f), side: 1);
+
+        range.Shots(3f);
+
+        Assert.Equal(1, range.Done.Updated);
+        Assert.Equal(0, range.Guard.Actor!.ShotsFired);
+        Assert.True(range.Guard.Actor.ShotsWithheld > 0);
+    }
+
+    [Fact]
     public void Without_a_gun_it_cannot()
     {
         var range = new Range(new BurstFire { Target = Spot });

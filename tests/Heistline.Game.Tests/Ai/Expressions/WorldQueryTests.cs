@@ -158,6 +158,20 @@ public sealed class WorldQueryTests
         Assert.Equal(ValueType.GameObject, first.SubType);
     }
 
+    [Theory]
+    [InlineData(-6.5f, false)]
+    [InlineData(-3f, true)]
+    public void A_cover_is_invisible_only_to_a_character_outside_its_shelter(float z, bool expected)
+    {
+        var yard = new QueryYard();
+        var watcher = yard.Yard.Character("Watcher", new Vector3(0f, 0f, z), side: 0);
+        yard.Yard.Step();
+
+        var result = new AnyInvisibleCoverAt { Position = V3(0, 0, -5) }.Evaluate(1, AiYard.StateOf(watcher));
+
+        Assert.Equal(expected, result.Bool);
+    }
+
     [Fact]
     public void The_animator_reads_are_a_float_zero_without_a_character()
     {

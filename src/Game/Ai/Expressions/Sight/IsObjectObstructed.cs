@@ -1,4 +1,3 @@
-using System.Numerics;
 using Heistline.Game.Ai.Expressions.Support;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
