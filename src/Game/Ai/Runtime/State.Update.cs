@@ -227,16 +227,33 @@ public sealed partial class State
 
             if (nested)
                 continue;
-            var now = Layers[layer];
-            if (now.HasFreezeValue)
+            if (IsFreezingAbove(brain, layer))
             {
-                if (now.IsFreezingAboveLayers)
-                    break;
-            }
-            else if (brain.Layers[layer].IsFreezingLayersAbove && brain.GetAction(now.CurrentNode) is not null)
-            {
+                PassFrozen(layer - 1);
                 break;
             }
+        }
+    }
+
+    private bool IsFreezingAbove(Brain brain, int layer)
+    {
+        var now = Layers![layer];
+        if (now.HasFreezeValue)
+            return now.IsFreezingAboveLayers;
+        return brain.Layers[layer].IsFreezingLayersAbove && brain.GetAction(now.CurrentNode) is not null;
+    }
+
+    /// <summary>
+    /// Frozen layers keep their event window: what reached them before their turn is dropped as if
+    /// they had stepped and matched nothing, so stale news neither piles up nor fires once they thaw.
+    /// </summary>
+    private void PassFrozen(int highest)
+    {
+        for (int layer = highest; layer >= 0; layer--)
+        {
+            var frozen = Layers![layer];
+            frozen.BeginUpdate();
+            frozen.EndUpdate();
         }
     }
 
