@@ -29,5 +29,6 @@ public static class GameScenes
         world.Scenes.Register(GamePlay, GamePlayScene.BuildRobbery);
         world.Scenes.Register(GamePlayPrison, GamePlayScene.BuildPrison);
         Demo.KitYardScene.Register(world);
+        world.Scenes.Register(Scenes.ArenaScene.SceneName, Scenes.ArenaScene.Build);
     }
 }
