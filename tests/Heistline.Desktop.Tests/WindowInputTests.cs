@@ -34,6 +34,12 @@ public sealed class WindowInputTests : IDisposable
         keys.KeyDown("w");
         for (int step = 0; !ended(); step++)
         {
+            // pressed again now and then, so a press sent before the window could take it is not the only one
+            if (step % 10 == 9)
+            {
+                keys.Focus();
+                keys.KeyDown("w");
+            }
             keys.Drift(step);
             if (returnEvery > 0 && step % returnEvery == returnEvery - 1)
                 keys.Key("Return");
