@@ -60,6 +60,7 @@ public static class GamePlayPanels
         registry.losePanelReference = LosePanel(Screen(screens, ScreenName.LosePanel));
         PausePanel(Screen(screens, ScreenName.PausePanel));
         GamePlayControls.PauseKeys(world, Screen(screens, ScreenName.PausePanel), registry.thirdPersonInput);
+        GamePlayControls.PanelKeys(world, screens);
 
         // the layouts hand the player these weapons by slot
         if (registry.characterInventory)

@@ -93,6 +93,7 @@ public static class GamePlayScene
         GamePlayTasks.Wire(world, registry, catalog, chapter, level);
         GamePlayPanels.Build(world, registry, screens, chapter, level);
         GamePlayMinigames.Wire(world, registry, chapter, level);
-        GamePlayRegistry.Wire(world, registry, chapter);
+        GamePlayRegistry.Wire(world, registry, chapter, level);
+        GamePlayCreatures.Wire(world, registry, screens, catalog, chapter, level);
     }
 }
