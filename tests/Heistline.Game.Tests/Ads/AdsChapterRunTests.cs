@@ -5,13 +5,14 @@ using Heistline.Services.Simulation;
 
 namespace Heistline.Game.Tests.Ads;
 
-/// <summary>The whole bank chapter with no ad filling, or every ad failing: each level won, 2X REWARD tried, NEXT, and never a hang or a coin too many.</summary>
+/// <summary>The whole bank chapter with no ad filling, every ad failing, or every ad filling: each level won, 2X REWARD tried, NEXT, and never a hang or a coin too many.</summary>
 [Collection("World")]
 public sealed class AdsChapterRunTests
 {
     [Theory]
     [InlineData(SdkMode.None)]
     [InlineData(SdkMode.Fail)]
+    [InlineData(SdkMode.Fill)]
     public void The_bank_chapter_runs_to_the_menu_and_pays_exactly_what_the_win_panels_show(SdkMode mode)
     {
         var rig = new GameSceneRig(Chapter.Robbery, 0, fromSplash: true, services: TestServices.Mode(mode));
@@ -32,9 +33,13 @@ public sealed class AdsChapterRunTests
             Assert.Equal(before + reward, PrefHandler.PlayerCash);
             paid += reward;
 
-            // the double reward's video never comes: the toast says so and nothing more is paid
+            // with ads filling, the win panel's interstitial has come and gone by now
+            Assert.False(rig.IsShown("SimulatedServices/TestAdCanvas/TestAd"), "an ad still covers the win panel of level " + level);
+            // the double reward: paid once when its video plays to the end; with nothing filling, the toast and nothing more
             Assert.True(rig.Click("Canvas/WinPanel/Card/2xRewardButton"), "no 2X REWARD on level " + level);
-            rig.StepSeconds(3f);
+            rig.StepSeconds(mode == SdkMode.Fill ? 8f : 3f);
+            if (mode == SdkMode.Fill)
+                paid += reward;
             Assert.Equal(paid, PrefHandler.PlayerCash);
 
             Assert.True(rig.Click("Canvas/WinPanel/Card/NextButton"), "no NEXT on level " + level);
@@ -43,7 +48,13 @@ public sealed class AdsChapterRunTests
         Assert.True(rig.StepUntil(() => MainMenuSingoltonManager.Instance, 10f), "the chapter's last NEXT never reached the menu");
         Assert.Equal(paid, PrefHandler.PlayerCash);
         Assert.Equal(10, PrefHandler.ValueReturner("UnlockedLevelRobbery"));
-        Assert.Contains(Heistline.Game.Ads.AdMob.RewardNotLoadedToast, ((HeadlessApplicationServices)rig.World.App).ShownToasts);
+        Assert.Equal(mode != SdkMode.Fill, ((HeadlessApplicationServices)rig.World.App).ShownToasts.Contains(Heistline.Game.Ads.AdMob.RewardNotLoadedToast));
         Assert.Equal(0, rig.World.CaughtExceptions);
+        // every ad filling: an interstitial at each win panel and each double reward's video; otherwise none at all
+        var overlay = SimulatedBackends.For(rig.World).Overlay;
+        if (mode == SdkMode.Fill)
+            Assert.True(overlay.ShownCount >= 20, overlay.ShownCount + " ads shown");
+        else
+            Assert.Equal(0, overlay.ShownCount);
     }
 }
