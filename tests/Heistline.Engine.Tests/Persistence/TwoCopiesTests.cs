@@ -34,6 +34,9 @@ public sealed class TwoCopiesTests : IDisposable
         Assert.True(first.Save());
         first.Close();
         second.Close();
+        // once it has let go of the folder, a store writes no more
+        first.SetInt("PlayerCash", 65);
+        Assert.False(first.Save());
 
         // once the first copy has gone, the next one holds the folder and sees the first copy's last save
         var third = KeyValueStore.OpenExclusive(Dir, log);

@@ -9,7 +9,7 @@ public sealed partial class State
     private const int MaxStepsPerPass = 100;
 
     // An Any trigger that stays true while an event waits would otherwise pass for ever.
-    private const int MaxPassesPerLayerStep = 16;
+    private const int MaxPassesPerLayerStep = 100;
 
     private float _frameTime;
     private bool _hadAny;
@@ -23,6 +23,9 @@ public sealed partial class State
         var brain = _brain;
         if (brain is null || Layers is null)
             return;
+        // a brain edited since it was bound (layers added or removed) is bound afresh
+        if (Layers.Length != brain.Layers.Count)
+            Setup(brain, _actor);
         _frameTime = deltaTime;
 
         var actor = _actor;
@@ -318,19 +321,13 @@ public sealed partial class State
             return true;
         source.EditorDebugValue = 1f;
 
-        bool hadState = layerState.ActionStates is not null && layerState.ActionStates.ContainsKey(s);
-        NodeState nodeState;
+        bool hadState = layerState.TryGetActionState(s, out var nodeState);
         var result = new AIResult(AIResultType.Nothing);
         if (hadState)
         {
-            nodeState = layerState.GetActionState(s);
             nodeState.Duration += _frameTime;
             if (nodeState.HasFinished)
                 result = new AIResult(AIResultType.Finish);
-        }
-        else
-        {
-            nodeState = default;
         }
 
         if (!nodeState.HasFinished)
@@ -385,9 +382,10 @@ public sealed partial class State
     {
         if (!ReferenceEquals(Layers![layer], layerState))
             return;
-        if (hadState && (layerState.ActionStates is null || !layerState.ActionStates.ContainsKey(id)))
-            return;
-        layerState.SetState(id, nodeState);
+        if (hadState)
+            layerState.TryReplaceState(id, nodeState);
+        else
+            layerState.SetState(id, nodeState);
     }
 
     private bool ResultTrigger(int layer, ActionNode source, int id, Value[]? values)
