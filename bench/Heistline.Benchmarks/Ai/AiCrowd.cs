@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heistline.Engine.Core;
+using Heistline.Engine.Navigation;
 using Heistline.Engine.Physics;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
@@ -10,7 +11,7 @@ using Heistline.Kit.Weapons;
 
 namespace Heistline.Benchmarks.Ai;
 
-/// <summary>A 50 by 50 yard with walls and covers and armed guards on two sides, each thinking with the bench graph.</summary>
+/// <summary>A 50 by 50 yard with walls and covers and armed guards, one in eight of them on the other side, each thinking with the bench graph.</summary>
 public static class AiCrowd
 {
     public const int Guards = 64;
@@ -26,12 +27,17 @@ public static class AiCrowd
             Box(world, new Vector3(x, 1.5f, -6f), new Vector3(3f, 3f, 0.5f));
             CoverFactory.Create(world, "Cover", new Vector3(x + 2f, 0.5f, 6f), new Vector3(2f, 1f, 0.5f), i % 2 == 0 ? 0f : 180f);
         }
-        PhysicsWorld.Of(world).SyncTransforms();
+        var physics = PhysicsWorld.Of(world);
+        physics.SyncTransforms();
+        NavigationWorld.Of(world).Mesh = NavMeshBaker.BakeFromPhysics(physics, new NavMeshBuildSettings
+        {
+            Bounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(25f, 3f, 25f)),
+        });
         CoverLinker.Link(world);
         for (int i = 0; i < count; i++)
         {
             var feet = new Vector3(-21f + (i % 8) * 6f, 0f, -21f + (i / 8) * 6f);
-            var actor = CharacterFactory.Create(world, "Guard " + i, feet, i * 45f, side: i % 2, WeaponSlot.Riffle);
+            var actor = CharacterFactory.Create(world, "Guard " + i, feet, i * 45f, side: i % 8 == 0 ? 1 : 0, WeaponSlot.Riffle);
             var controller = actor.GameObject.AddComponent<AIController>();
             controller.Brain = brain;
             guards.Add(controller);

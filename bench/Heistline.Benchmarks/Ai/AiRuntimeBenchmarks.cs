@@ -6,10 +6,11 @@ using Heistline.Game.Ai.Runtime;
 namespace Heistline.Benchmarks.Ai;
 
 /// <summary>
-/// 64 guards thinking with a 30-node graph. <see cref="GuardFrame"/> is a whole world frame,
-/// <see cref="StateUpdates"/> the 64 guards' State.Update (graph and perception),
-/// <see cref="GraphOnly"/> the same graph walked by 64 states without a character: the graph's own
-/// bookkeeping, to set against the whole guard update. Every op's own time is kept for the p99.
+/// 64 guards thinking with a 30-node graph of the game's own node classes. <see cref="GuardFrame"/> is
+/// a whole world frame, <see cref="StateUpdates"/> the 64 guards' State.Update (graph, nodes and
+/// perception), <see cref="GraphOnly"/> the same graph shape of do-nothing stand-ins walked by 64 states
+/// without a character: the graph's own bookkeeping, to set against the whole guard update. Every
+/// op's own time is kept for the p99.
 /// </summary>
 [MemoryDiagnoser]
 public class AiRuntimeBenchmarks
@@ -26,12 +27,16 @@ public class AiRuntimeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var brain = BenchBrain.Build(out var steps);
+        var brain = BenchBrain.Build(real: true, out _);
+        var standIn = BenchBrain.Build(real: false, out var steps);
         _world = AiCrowd.Build(brain, _guards);
+        var starts = new System.Numerics.Vector3[_guards.Count];
+        for (int i = 0; i < _guards.Count; i++)
+            starts[i] = _guards[i].Transform.Position;
         for (int i = 0; i < AiCrowd.Guards; i++)
         {
             var state = new State();
-            state.Setup(brain, null);
+            state.Setup(standIn, null);
             _bare.Add(state);
         }
         // long enough for the first-frame news and the first targets to have settled
@@ -45,21 +50,24 @@ public class AiRuntimeBenchmarks
         long updates = 0;
         foreach (var step in steps)
             updates += step.Updates;
-        int bound = 0, targeted = 0, walking = 0;
-        foreach (var guard in _guards)
+        int bound = 0, targeted = 0, walking = 0, moved = 0;
+        for (int i = 0; i < _guards.Count; i++)
         {
+            var guard = _guards[i];
             if (ReferenceEquals(guard.State.Brain, brain))
                 bound++;
             if (guard.State.HasTarget)
                 targeted++;
+            if (System.Numerics.Vector3.Distance(guard.Transform.Position, starts[i]) > 0.5f)
+                moved++;
         }
         foreach (var state in _bare)
         {
             if (state.GetCurrentNode(0) > 0)
                 walking++;
         }
-        if (bound != AiCrowd.Guards || targeted == 0 || walking != AiCrowd.Guards || updates < 600L * AiCrowd.Guards)
-            throw new InvalidOperationException($"not measuring 64 thinking guards: {bound} bound, {targeted} with a target, {walking} bare states on a node, {updates} node updates");
+        if (bound != AiCrowd.Guards || targeted == 0 || moved == 0 || walking != AiCrowd.Guards || updates < 600L * AiCrowd.Guards)
+            throw new InvalidOperationException($"not measuring 64 thinking guards: {bound} bound, {targeted} with a target, {moved} moved, {walking} bare states on a node, {updates} stand-in updates");
     }
 
     [Benchmark]

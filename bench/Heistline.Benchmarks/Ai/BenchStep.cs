@@ -12,6 +12,7 @@ public sealed class BenchStep : BaseAction
         Kind = NodeKind.Action,
         Create = static () => new BenchStep(),
         Success = "Done",
+        Failure = "Failed",
         Fields = [NodeField.ForValue<BenchStep>(nameof(Duration), static a => a.Duration, static (a, v) => a.Duration = v)],
     };
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Engine.Rendering;
+using Heistline.Kit.Covers;
 
 namespace Heistline.Content.Levels;
 
@@ -125,7 +126,10 @@ public static class LevelGeometryBuilder
         if (LevelCellKinds.IsSolid(kind))
         {
             float height = LevelCellKinds.HeightOf(kind, grid.WallHeight);
-            Solid(world, parent, name, new Vector3(x, height * 0.5f, z), new Vector3(sx, height, sz), ColorOf(kind));
+            var solid = Solid(world, parent, name, new Vector3(x, height * 0.5f, z), new Vector3(sx, height, sz), ColorOf(kind));
+            // low and tall covers are what guards and the player take cover behind, from any side
+            if (kind is LevelCellKind.CoverLow or LevelCellKind.CoverTall)
+                CoverFactory.AddSides(solid, new Vector3(sx, height, sz));
             return;
         }
         if (kind == LevelCellKind.Water)

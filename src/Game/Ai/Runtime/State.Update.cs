@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Heistline.Game.Ai.Graph;
 
 namespace Heistline.Game.Ai.Runtime;
@@ -227,16 +228,33 @@ public sealed partial class State
 
             if (nested)
                 continue;
-            var now = Layers[layer];
-            if (now.HasFreezeValue)
+            if (IsFreezingAbove(brain, layer))
             {
-                if (now.IsFreezingAboveLayers)
-                    break;
-            }
-            else if (brain.Layers[layer].IsFreezingLayersAbove && brain.GetAction(now.CurrentNode) is not null)
-            {
+                PassFrozen(layer - 1);
                 break;
             }
+        }
+    }
+
+    private bool IsFreezingAbove(Brain brain, int layer)
+    {
+        var now = Layers![layer];
+        if (now.HasFreezeValue)
+            return now.IsFreezingAboveLayers;
+        return brain.Layers[layer].IsFreezingLayersAbove && brain.GetAction(now.CurrentNode) is not null;
+    }
+
+    /// <summary>
+    /// Frozen layers keep their event window: what reached them before their turn is dropped as if
+    /// they had stepped and matched nothing, so stale news neither piles up nor fires once they thaw.
+    /// </summary>
+    private void PassFrozen(int highest)
+    {
+        for (int layer = highest; layer >= 0; layer--)
+        {
+            var frozen = Layers![layer];
+            frozen.BeginUpdate();
+            frozen.EndUpdate();
         }
     }
 
@@ -456,16 +474,21 @@ public sealed partial class State
     private bool TakeEvent(int layer, AIEvent type, int id, out EventDesc found)
     {
         var events = Layers![layer].CurrentEvents;
-        string? name = id != 0 ? _brain!.GetTrigger(id)?.Name : null;
-        for (int i = 0; i < events.Count; i++)
+        var pending = CollectionsMarshal.AsSpan(events);
+        string? name = null;
+        for (int i = 0; i < pending.Length; i++)
         {
-            var e = events[i];
+            ref readonly var e = ref pending[i];
             if (e.Type != type)
                 continue;
-            if (id != 0 && e.ID != id && !(e.ID == 0 && name is not null && string.Equals(e.Name, name, StringComparison.Ordinal)))
-                continue;
-            events.RemoveAt(i);
+            if (id != 0 && e.ID != id)
+            {
+                name ??= _brain!.GetTrigger(id)?.Name;
+                if (!(e.ID == 0 && name is not null && string.Equals(e.Name, name, StringComparison.Ordinal)))
+                    continue;
+            }
             found = e;
+            events.RemoveAt(i);
             return true;
         }
         found = default;
