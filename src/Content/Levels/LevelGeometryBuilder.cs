@@ -3,6 +3,7 @@ using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Engine.Rendering;
+using Heistline.Kit.Covers;
 
 namespace Heistline.Content.Levels;
 
@@ -125,7 +126,9 @@ public static class LevelGeometryBuilder
         if (LevelCellKinds.IsSolid(kind))
         {
             float height = LevelCellKinds.HeightOf(kind, grid.WallHeight);
-            Solid(world, parent, name, new Vector3(x, height * 0.5f, z), new Vector3(sx, height, sz), ColorOf(kind));
+            var solid = Solid(world, parent, name, new Vector3(x, height * 0.5f, z), new Vector3(sx, height, sz), ColorOf(kind));
+            if (kind is LevelCellKind.CoverLow or LevelCellKind.CoverTall)
+                Shelters(world, solid, new Vector3(sx, height, sz));
             return;
         }
         if (kind == LevelCellKind.Water)
@@ -143,6 +146,19 @@ public static class LevelGeometryBuilder
             float lintel = grid.WallHeight - DoorHeight;
             Solid(world, parent, "DoorFrame_" + Digits(index), new Vector3(x, DoorHeight + lintel * 0.5f, z),
                 new Vector3(sx, lintel, sz), ColorOf(LevelCellKind.Wall));
+        }
+    }
+
+    // a cover run shelters from both of its long sides, so guards can hold it whichever way the player comes
+    private static void Shelters(World world, GameObject solid, Vector3 size)
+    {
+        bool wide = size.X >= size.Z;
+        var local = wide ? size : new Vector3(size.Z, size.Y, size.X);
+        for (int side = 0; side < 2; side++)
+        {
+            var face = world.CreateObject(side == 0 ? "Front" : "Back", solid.Transform);
+            face.Transform.LocalRotation = MathUtil.YawRotation((wide ? 0f : 90f) + side * 180f);
+            CoverFactory.AddTo(face, local);
         }
     }
 

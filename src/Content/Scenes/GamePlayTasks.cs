@@ -245,6 +245,9 @@ public static class GamePlayTasks
     private static void Guards(World world, ReferenceManager registry, LevelFile file, Transform root, Chapter chapter)
     {
         var guards = root.Find("Guards");
+        var gate = guards?.GameObject.AddComponent<FightStartGate>();
+        if (gate is not null)
+            gate.screens = registry.gamePlayCanvasManager;
         for (int i = 0; i < file.Guards.Count; i++)
         {
             var entry = file.Guards[i];
@@ -254,7 +257,11 @@ public static class GamePlayTasks
             var weapon = Enum.Parse<WeaponSlot>(entry.Weapon);
             var actor = CharacterFactory.Create(world, "Guard", spot.Position, entry.Yaw, side: 1, weapon, spot);
             // a brain the level names but content/brains lacks is logged once; the guard then stands its ground
-            actor.GameObject.AddComponent<AIController>().Brain = BrainLibrary.Of(world).Get(entry.Brain);
+            var mind = actor.GameObject.AddComponent<AIController>();
+            mind.Brain = BrainLibrary.Of(world).Get(entry.Brain);
+            gate?.guards.Add(mind);
+            if (entry.Path is not null)
+                Beat(actor.GameObject, root.Find("WayPoints/" + entry.Path));
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
             figure.ShirtColor = ShirtOf(entry.Role, chapter);
             figure.HeldItem = HeldItemOf(weapon);
@@ -268,6 +275,16 @@ public static class GamePlayTasks
                 actor.GameObject.Tag = LevelScript.EnemyTag;
             }
         }
+    }
+
+    // a guard with a path walks it as his beat
+    private static void Beat(GameObject guard, Transform? path)
+    {
+        if (path is null)
+            return;
+        var beat = guard.AddComponent<WaypointPath>();
+        for (int i = 0; i < path.ChildCount; i++)
+            beat.Waypoints.Add(new Waypoint(path.GetChild(i).Position, false, 1f));
     }
 
     // wardens and bank guards wear uniforms; the prison's fighters are inmates, a shade darker than the player

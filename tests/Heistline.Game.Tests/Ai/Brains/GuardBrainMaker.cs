@@ -70,16 +70,6 @@ internal static class GuardBrainMaker
         int empty = fight.Named(b.Brain, "Empty", new Hold());
 
         fight.Extension(goCover, new AimExtension { Target = AimTarget });
-        fight.Extension(open, new MaintainDistanceExtension
-        {
-            Position = TargetPosition,
-            MinDistance = new Value(t.KeepNear),
-            MaxDistance = new Value(t.KeepFar),
-            ChargeDistance = new Value(40f),
-            FollowSpeed = Speed(CharacterSpeed.Walk),
-            ChargeSpeed = Speed(CharacterSpeed.Run),
-            AvoidSpeed = Speed(CharacterSpeed.Run),
-        });
         fight.Extension(back, new BurstFireExtension { Target = AimTarget, Wait = new Value(t.BurstWait), Duration = new Value(t.BurstDuration) });
         fight.Extension(shaken, new AimExtension { Target = AimTarget });
         fight.Extension(flank, new AimExtension { Target = TargetPosition });
@@ -133,7 +123,6 @@ internal static class GuardBrainMaker
         }
 
         fight.OnEvent(watch, AIEvent.TargetVisible, findCover);
-        fight.OnEvent(watch, AIEvent.Investigate, flank);
         fight.OnEvent(watch, AIEvent.FriendDead, shaken);
         fight.OnTimeOut(watch, t.WatchTime, flank);
 

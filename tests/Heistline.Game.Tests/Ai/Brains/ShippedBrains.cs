@@ -13,6 +13,7 @@ internal static class ShippedBrains
         (SniperBrainMaker.Name, SniperBrainMaker.Make),
         (BrawlerBrainMaker.Name, BrawlerBrainMaker.Make),
         (PatrolBrainMaker.Name, PatrolBrainMaker.Make),
+        (SentryBrainMaker.Name, SentryBrainMaker.Make),
     ];
 
     /// <summary>The repository's content/brains folder (the committed files, not the copies beside the binaries).</summary>
