@@ -149,16 +149,19 @@ public static class LevelGeometryBuilder
         }
     }
 
-    // a cover run shelters from both of its long sides, so guards can hold it whichever way the player comes
+    // a cover run shelters from both of its long sides, a pillar from all four, so guards can hold it whichever way the player comes
     private static void Shelters(World world, GameObject solid, Vector3 size)
     {
+        bool pillar = MathF.Max(size.X, size.Z) < 1.5f * MathF.Min(size.X, size.Z);
         bool wide = size.X >= size.Z;
-        var local = wide ? size : new Vector3(size.Z, size.Y, size.X);
-        for (int side = 0; side < 2; side++)
+        for (int side = 0; side < 4; side++)
         {
-            var face = world.CreateObject(side == 0 ? "Front" : "Back", solid.Transform);
-            face.Transform.LocalRotation = MathUtil.YawRotation((wide ? 0f : 90f) + side * 180f);
-            CoverFactory.AddTo(face, local);
+            bool alongX = side % 2 == 0;
+            if (!pillar && alongX != wide)
+                continue;
+            var face = world.CreateObject("Shelter_" + Digits(side), solid.Transform);
+            face.Transform.LocalRotation = MathUtil.YawRotation(side * 90f);
+            CoverFactory.AddTo(face, alongX ? size : new Vector3(size.Z, size.Y, size.X));
         }
     }
 
