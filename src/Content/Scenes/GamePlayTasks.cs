@@ -259,6 +259,9 @@ public static class GamePlayTasks
             // a brain the level names but content/brains lacks is logged once; the guard then stands its ground
             var mind = actor.GameObject.AddComponent<AIController>();
             mind.Brain = BrainLibrary.Of(world).Get(entry.Brain);
+            // level guards miss more than the kit's marksmen: a fight a player can read and win
+            mind.AimError = GuardAimError;
+            Soften(actor);
             gate?.guards.Add(mind);
             if (entry.Path is not null)
                 Beat(actor.GameObject, root.Find("WayPoints/" + entry.Path));
@@ -274,6 +277,27 @@ public static class GamePlayTasks
             {
                 actor.GameObject.Tag = LevelScript.EnemyTag;
             }
+        }
+    }
+
+    private const float GuardAimError = 4f;
+
+    // a guard's bullets and blows hurt less than the player's, so a player who fights well outlasts a hall of them
+    private const float GuardGunDamage = 0.4f;
+    private const float GuardMeleeDamage = 0.5f;
+
+    private static void Soften(CharacterActor actor)
+    {
+        if (actor.GetComponent<CharacterInventory>() is not { } inventory)
+            return;
+        foreach (var weapon in inventory.Weapons)
+        {
+            if (weapon?.Gun is { } gun)
+                gun.Damage *= GuardGunDamage;
+            if (weapon?.LeftMelee is { } left)
+                left.Damage *= GuardMeleeDamage;
+            if (weapon?.RightMelee is { } right && !ReferenceEquals(right, weapon.LeftMelee))
+                right.Damage *= GuardMeleeDamage;
         }
     }
 

@@ -46,8 +46,27 @@ internal sealed class FightRun : IDisposable
         while (!Run.IsOver)
         {
             Run.StepFrame(HeadlessHost.FrameSeconds);
+            NoteChanges();
             if (Run.FramesRun % 60 == 0)
                 Timeline.Add(Look());
+        }
+    }
+
+    /// <summary>Every change of a guard's first-layer node, in order: "Guard_0 Post", "Guard_0 Arm"...</summary>
+    public List<string> Changes { get; } = [];
+
+    private readonly Dictionary<AIController, int> _last = [];
+
+    private void NoteChanges()
+    {
+        foreach (var controller in Controllers())
+        {
+            int node = controller.State.GetCurrentNode(0);
+            if (_last.TryGetValue(controller, out int last) && last == node)
+                continue;
+            _last[controller] = node;
+            Changes.Add((controller.Transform.Parent?.GameObject.Name ?? controller.GameObject.Name) + " "
+                + World.Time.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " " + GuardInspection.NodeText(controller.State, 0));
         }
     }
 
@@ -55,6 +74,9 @@ internal sealed class FightRun : IDisposable
     {
         var line = new System.Text.StringBuilder();
         line.Append(World.Time.Time.ToString("0", System.Globalization.CultureInfo.InvariantCulture)).Append("s");
+        var player = Heistline.Game.Mission.State.ReferenceManager.Instance?.player;
+        if (player?.GetComponent<CharacterHealth>() is { } own)
+            line.Append(" player ").Append(own.Health.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
         foreach (var controller in Controllers())
         {
             var health = controller.GetComponent<CharacterHealth>();

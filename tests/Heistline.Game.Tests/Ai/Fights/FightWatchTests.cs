@@ -23,9 +23,19 @@ public sealed class FightWatchTests(ITestOutputHelper output)
         }
         foreach (var line in run.Timeline)
             output.WriteLine(line);
+        foreach (var line in run.Changes)
+            output.WriteLine(line);
         output.WriteLine(run.Run.Script?.Failure ?? "script done");
         var covers = new List<Heistline.Kit.Covers.Cover>();
         run.World.FindObjectsOfType(covers);
         output.WriteLine("covers: " + covers.Count);
+        var player = Heistline.Game.Mission.State.ReferenceManager.Instance?.player;
+        var actor = player?.GetComponent<Heistline.Kit.Characters.CharacterActor>();
+        output.WriteLine("player at " + player?.Transform.Position + " yaw " + player?.Transform.EulerAngles + " health " + player?.GetComponent<Heistline.Kit.Health.CharacterHealth>()?.Health
+            + " loaded " + actor?.Gun?.LoadedBullets + " spare " + actor?.Gun?.SpareBullets);
+        foreach (var c in run.Controllers())
+            output.WriteLine("guard at " + c.Transform.Position);
+        var script0 = Heistline.Game.Mission.State.ReferenceManager.CurrentActiveLevelScript;
+        output.WriteLine("killed " + script0?._enemiesKilled + " of " + script0?._enemiesToKill + " screen " + Heistline.Game.Mission.State.ReferenceManager.Instance?.gamePlayCanvasManager?.currentActiveScreen);
     }
 }
