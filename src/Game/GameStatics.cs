@@ -24,6 +24,7 @@ public static class GameStatics
         ProgressionEventHandler.Instance = null;
         MainMenuSingoltonManager.Instance = null;
         ScrollMover.instance = null;
+        CheckInternetConnectivity_SMS._instance = null;
         Data.RewardedAdTypetype = RewardedAdType._100Coins;
         GlobalConstant.isMediation = true;
         GlobalConstant.isHybrid = true;

@@ -7,7 +7,9 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(IReadOnlyList<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
+    /// <param name="alongside">Runs beside the game from its start until it ends (a player at the keyboard); told when the game has ended.</param>
+    public static Result Run(IReadOnlyList<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120,
+        Action<int, Func<bool>>? alongside = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Heistline.dll");
         Assert.True(File.Exists(dll), "the game was not built beside the tests: " + dll);
@@ -31,12 +33,14 @@ internal static class GameProcess
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        var player = alongside is null ? Task.CompletedTask : Task.Run(() => alongside(process.Id, () => process.HasExited));
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the game did not end within {timeoutSeconds} s");
         }
         process.WaitForExit();
+        Assert.True(player.Wait(30_000), "the keyboard player did not stop");
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 }

@@ -3,6 +3,8 @@ using Heistline.Engine.Persistence;
 namespace Heistline.Desktop.Tests;
 
 /// <summary>The window host as a player meets it: start-up, the clock, the log it keeps quiet.</summary>
+// windows share one display: one at a time, so keys and focus go where a test sends them
+[Collection("Windows")]
 public sealed class WindowHostTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "heistline-host-" + Guid.NewGuid().ToString("N"));

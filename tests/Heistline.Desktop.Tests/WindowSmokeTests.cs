@@ -1,5 +1,7 @@
 namespace Heistline.Desktop.Tests;
 
+// windows share one display: one at a time, so keys and focus go where a test sends them
+[Collection("Windows")]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "heistline-window-" + Guid.NewGuid().ToString("N"));

@@ -23,13 +23,15 @@ internal sealed class GameSceneRig
     private readonly StringWriter _log = new();
 
     /// <param name="scenes">Registers the scenes the world knows; every scene of the build when absent.</param>
-    public GameSceneRig(Chapter chapter, int level, bool fromSplash = false, Action<World>? scenes = null)
+    /// <param name="services">the simulated ad back-ends a splash start makes; none fills unless a test says</param>
+    public GameSceneRig(Chapter chapter, int level, bool fromSplash = false, Action<World>? scenes = null, Heistline.Services.Simulation.SdkSettings? services = null)
     {
         var log = GameLog.WithoutFile(_log);
         World = new World(new WorldOptions { Log = log, Prefs = KeyValueStore.InMemory(log) });
         GameStatics.Reset(World);
         (scenes ?? GameScenes.Register)(World);
         World.SetService(new LaunchOptions { Chapter = (int)chapter, Level = level });
+        World.SetService(services ?? TestServices.NoFill());
         if (fromSplash)
         {
             World.Scenes.LoadNow(GameScenes.Splash);

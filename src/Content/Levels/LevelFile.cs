@@ -18,4 +18,8 @@ public sealed record LevelFile(
     IReadOnlyList<LevelProp> Props,
     IReadOnlyList<LevelCamera> Cameras,
     IReadOnlyList<LevelPath> Paths,
-    IReadOnlyList<LevelTaskSlot> TaskSlots);
+    IReadOnlyList<LevelTaskSlot> TaskSlots)
+{
+    /// <summary>Ambient people, for the levels that have them.</summary>
+    public LevelCrowd? Crowd { get; init; }
+}

@@ -127,8 +127,9 @@ public static class LevelGeometryBuilder
         {
             float height = LevelCellKinds.HeightOf(kind, grid.WallHeight);
             var solid = Solid(world, parent, name, new Vector3(x, height * 0.5f, z), new Vector3(sx, height, sz), ColorOf(kind));
+            // low and tall covers are what guards and the player take cover behind, from any side
             if (kind is LevelCellKind.CoverLow or LevelCellKind.CoverTall)
-                Shelters(world, solid, new Vector3(sx, height, sz));
+                CoverFactory.AddSides(solid, new Vector3(sx, height, sz));
             return;
         }
         if (kind == LevelCellKind.Water)
@@ -146,22 +147,6 @@ public static class LevelGeometryBuilder
             float lintel = grid.WallHeight - DoorHeight;
             Solid(world, parent, "DoorFrame_" + Digits(index), new Vector3(x, DoorHeight + lintel * 0.5f, z),
                 new Vector3(sx, lintel, sz), ColorOf(LevelCellKind.Wall));
-        }
-    }
-
-    // a cover run shelters from both of its long sides, a pillar from all four, so guards can hold it whichever way the player comes
-    private static void Shelters(World world, GameObject solid, Vector3 size)
-    {
-        bool pillar = MathF.Max(size.X, size.Z) < 1.5f * MathF.Min(size.X, size.Z);
-        bool wide = size.X >= size.Z;
-        for (int side = 0; side < 4; side++)
-        {
-            bool alongX = side % 2 == 0;
-            if (!pillar && alongX != wide)
-                continue;
-            var face = world.CreateObject("Shelter_" + Digits(side), solid.Transform);
-            face.Transform.LocalRotation = MathUtil.YawRotation(side * 90f);
-            CoverFactory.AddTo(face, alongX ? size : new Vector3(size.Z, size.Y, size.X));
         }
     }
 

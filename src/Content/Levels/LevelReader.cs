@@ -14,7 +14,7 @@ internal sealed class LevelReader
     [
         "title", "objective", "enemiesToKill", "counts", "haveStartingCutScene", "startingCutScene",
         "grid", "legend", "player", "phase2Position", "checkpoints", "guards", "walkers", "manager",
-        "props", "cameras", "paths", "taskSlots",
+        "props", "cameras", "paths", "taskSlots", "crowd",
     ];
 
     private static readonly string[] GridFields = ["cell", "wallHeight", "rows"];
@@ -26,6 +26,7 @@ internal sealed class LevelReader
     private static readonly string[] PropFields = ["name", "at", "kind", "yaw", "group"];
     private static readonly string[] CameraFields = ["name", "at", "yaw", "height", "pitch", "cutScene"];
     private static readonly string[] SlotFields = ["slot", "props", "points", "cameras"];
+    private static readonly string[] CrowdFields = ["spawners", "radius", "max", "on"];
     private static readonly string[] CheckpointKinds = ["perform", "pickup", "place", "trigger"];
     private static readonly string[] GuardRoles = ["enemy", "patrol"];
     private static readonly string[] TargetSources = ["none", "guards", "pickups", "walkers"];
@@ -65,6 +66,7 @@ internal sealed class LevelReader
         });
         var guards = List(root, "guards", GuardItem);
         var walkers = List(root, "walkers", WalkerItem);
+        var crowd = ReadCrowd(root);
         var managerItem = Get(root, "", "manager", false);
         var manager = managerItem is null ? null : ManagerItem(managerItem, "manager");
 
@@ -82,7 +84,10 @@ internal sealed class LevelReader
         if (_errors.Count > 0 || _grid is null || player is null || phase2 is null)
             return null;
         return new LevelFile(title, objective, toKill, counts, hasCutScene, cutScene, _grid, player, phase2,
-            checkpoints, guards, walkers, manager, props, cameras, paths, slots);
+            checkpoints, guards, walkers, manager, props, cameras, paths, slots)
+        {
+            Crowd = crowd,
+        };
     }
 
     private LevelGrid? ReadGrid(JsonItem root)
@@ -271,6 +276,31 @@ internal sealed class LevelReader
     }
 
     // paths come before everything that walks them, so references can be checked as they are read
+    private LevelCrowd? ReadCrowd(JsonItem root)
+    {
+        var item = Get(root, "", "crowd", false);
+        if (item is null || !IsKind(item, JsonItemKind.Object, "crowd"))
+            return null;
+        CheckFields(item, "crowd", CrowdFields);
+        var spawners = new List<string>();
+        var list = Get(item, "crowd", "spawners", true);
+        if (list is not null && IsKind(list, JsonItemKind.Array, "crowd.spawners"))
+        {
+            for (int i = 0; i < list.Items.Count; i++)
+            {
+                string? marker = MarkerValue(list.Items[i], "crowd.spawners[" + Digits(i) + "]");
+                if (marker is not null)
+                    spawners.Add(marker);
+            }
+            if (list.Items.Count == 0)
+                Error(list.Line, "crowd.spawners", "a crowd needs at least one spawner");
+        }
+        float radius = Number(item, "crowd", "radius", 8f, 0.5f, 200f);
+        int max = Integer(item, "crowd", "max", 8, 0, 64);
+        bool on = Flag(item, "crowd", "on", true);
+        return new LevelCrowd(spawners, radius, max, on);
+    }
+
     private List<LevelPath> ReadPaths(JsonItem root)
     {
         var pathsItem = Get(root, "", "paths", false);

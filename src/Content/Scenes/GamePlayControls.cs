@@ -4,6 +4,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.Objectives;
 using Heistline.Game.Mission.Panels;
+using Heistline.Game.Mission.Screens;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Input;
 using static Heistline.Content.Scenes.Ui.UiFactory;
@@ -47,9 +48,13 @@ public static class GamePlayControls
         var stick = root.Find("Joystick");
         if (stick is not null)
             Label(world, "Keys", stick, "[W A S D]", 28f, Bottom, new Vector2(280f, 40f), new Vector2(0f, -45f), UiColor.White.WithAlpha(0.8f)).OutlineWidth = 1f;
+        // Escape is the interface's own back key: on the controls it is the pause button
         var pause = root.Find("PauseButton")?.GameObject.GetComponent<Button>();
-        if (pause is not null)
-            KeyHints.Press(world, pause, PauseKey);
+        if (pause is not null && screen.GetComponent<Panel>() is { } controlsPanel)
+        {
+            controlsPanel.BackButton = pause;
+            KeyHints.Show(world, pause, PauseKey);
+        }
 
         var shooting = groups[(int)ControlState.SimpleShooting].Transform;
         var fire = root.Find("FireButton")!;
@@ -112,8 +117,11 @@ public static class GamePlayControls
     {
         ArgumentNullException.ThrowIfNull(pauseScreen);
         var resume = pauseScreen.Transform.Find("Card/ResumeButton")?.GameObject.GetComponent<Button>();
-        if (resume is not null)
-            KeyHints.Press(world, resume, PauseKey);
+        if (resume is not null && pauseScreen.GetComponent<Panel>() is { } pausePanel)
+        {
+            pausePanel.BackButton = resume;
+            KeyHints.Show(world, resume, PauseKey);
+        }
         if (input is null)
             return;
         var keys = input;
@@ -134,17 +142,60 @@ public static class GamePlayControls
             (KeyHints.KeyName(keys.BlockKey), "block"),
             (KeyHints.KeyName(keys.GrenadeKey), "grenade"),
             (KeyHints.KeyName(keys.ActionKey), "action"),
-            (KeyHints.KeyName(PauseKey), "pause / resume"),
+            ("Enter", "OK / next / restart"),
+            (KeyHints.KeyName(PauseKey), "pause / resume / skip"),
         ];
-        var card = Box(world, "Keys", pauseScreen.Transform, new Vector2(1f, 0.5f), new Vector2(470f, 60f + rows.Length * 44f), new Vector2(-20f, 0f), Card).Transform;
+        var card = Box(world, "Keys", pauseScreen.Transform, new Vector2(1f, 0.5f), new Vector2(500f, 60f + rows.Length * 44f), new Vector2(-20f, 0f), Card).Transform;
         card.GameObject.GetComponent<Image>()!.RaycastTarget = false;
-        Label(world, "Title", card, "KEYS", 40f, Top, new Vector2(440f, 50f), new Vector2(0f, -12f), Gold);
+        Label(world, "Title", card, "KEYS", 40f, Top, new Vector2(460f, 50f), new Vector2(0f, -12f), Gold);
         for (int i = 0; i < rows.Length; i++)
         {
             float y = -66f - i * 44f;
-            Label(world, "Key" + i, card, rows[i].Key, 28f, TopLeft, new Vector2(180f, 40f), new Vector2(24f, y), Gold, TextAnchor.MiddleLeft);
-            Label(world, "Does" + i, card, rows[i].Does, 28f, TopLeft, new Vector2(250f, 40f), new Vector2(200f, y), UiColor.White, TextAnchor.MiddleLeft);
+            Label(world, "Key" + i, card, rows[i].Key, 28f, TopLeft, new Vector2(170f, 40f), new Vector2(24f, y), Gold, TextAnchor.MiddleLeft);
+            Label(world, "Does" + i, card, rows[i].Does, 28f, TopLeft, new Vector2(290f, 40f), new Vector2(190f, y), UiColor.White, TextAnchor.MiddleLeft);
         }
+    }
+
+    /// <summary>
+    /// Keys on the mission's panels: Enter is each panel's first choice (the interface presses a
+    /// panel's default button on it), a letter each other choice, Escape skips a cut-scene.
+    /// </summary>
+    public static void PanelKeys(World world, GamePlayCanvasManager screens)
+    {
+        ArgumentNullException.ThrowIfNull(screens);
+        Default(world, screens, ScreenName.Objective, "Card/OkButton");
+        Default(world, screens, ScreenName.WinPanel, "Card/NextButton");
+        Letter(world, screens, ScreenName.WinPanel, "Card/HomeButton", "H");
+        Letter(world, screens, ScreenName.WinPanel, "Card/2xRewardButton", "Alpha2");
+        Default(world, screens, ScreenName.LosePanel, "Card/RestartButton");
+        Letter(world, screens, ScreenName.LosePanel, "Card/HomeButton", "H");
+        Letter(world, screens, ScreenName.LosePanel, "Card/SkipButton", "K");
+        Letter(world, screens, ScreenName.PausePanel, "Card/RestartButton", "T");
+        Letter(world, screens, ScreenName.PausePanel, "Card/MainMenuButton", "M");
+        Letter(world, screens, ScreenName.CustomEvent, "CutScene/SkipButton", PauseKey);
+    }
+
+    private static Button? ButtonOn(GamePlayCanvasManager screens, ScreenName name, string path)
+    {
+        int index = (int)name;
+        var screen = index < screens.screenState.Count ? screens.screenState[index] : null;
+        return screen?.Transform.Find(path)?.GameObject.GetComponent<Button>();
+    }
+
+    private static void Default(World world, GamePlayCanvasManager screens, ScreenName name, string path)
+    {
+        if (ButtonOn(screens, name, path) is not { } button)
+            return;
+        var screen = screens.screenState[(int)name]!;
+        if (screen.GetComponent<Panel>() is { } panel)
+            panel.DefaultButton = button;
+        KeyHints.Show(world, button, "Return");
+    }
+
+    private static void Letter(World world, GamePlayCanvasManager screens, ScreenName name, string path, string key)
+    {
+        if (ButtonOn(screens, name, path) is { } button)
+            KeyHints.Press(world, button, key);
     }
 
     // a button of the joystick kind: the pointer holds its virtual button; so does its key, unless the player input reads that key itself

@@ -49,6 +49,9 @@ public static class GamePlayLevels
             return empty;
         }
         var go = LevelGeometryBuilder.Build(world, file, name);
+        var navigation = go.AddComponent<LevelNavigation>();
+        navigation.Width = file.Grid.Width * file.Grid.Cell;
+        navigation.Depth = file.Grid.Height * file.Grid.Cell;
         var script = go.AddComponent<LevelScript>();
         script.haveStartingCutScene = file.HaveStartingCutScene;
         script.introName = file.Title;

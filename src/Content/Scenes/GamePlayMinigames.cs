@@ -25,6 +25,8 @@ public static class GamePlayMinigames
 
     public const float SquatSeconds = 7f;
     public const float BoxingSeconds = 6f;
+    public const int SquatReps = 5;
+    public const int BoxingRounds = 4;
     public const float FlashSeconds = 0.35f;
 
     /// <summary>The virtual button a shot presses, as the booth's camera would hear it.</summary>
@@ -224,8 +226,8 @@ public static class GamePlayMinigames
         handler.rightHandPos = rightHand;
         handler.counterText = counter;
         handler.counterPanel = counter?.Transform.Parent?.GameObject;
-        handler.squatsInSet = 5;
-        handler.punchesInSet = 8;
+        handler.squatsInSet = SquatReps;
+        handler.punchesInSet = BoxingRounds * 2;
         handler.animationObjectsToHandle.Add(new AnimationObject
         {
             animationObjectToHandle = [bar, heavy],
@@ -237,7 +239,8 @@ public static class GamePlayMinigames
         return handler;
     }
 
-    // the substitute's two sets: each clip's events move the bar, count the reps and hand control back
+    // the substitute's two sets, one clip a repetition (a squat clip is one squat, a boxing clip a
+    // left and a right jab): their events move the bar, count the reps and hand control back
     private static AnimatorController GymController()
     {
         var controller = new AnimatorController("Substitute")
@@ -246,27 +249,59 @@ public static class GamePlayMinigames
             .AddParameter("PunchingBag", AnimatorParameterType.Bool);
         var layer = controller.AddLayer("Base");
         var idle = layer.AddState("Idle", new AnimationClip("Idle", 1f, true, PoseMotion.Idle));
-        var squatEvents = new List<AnimationEvent>
-        {
-            new(0.4f, nameof(SubsitutePlayerEventHandler.ParentWeightBar)),
-            new(2.7f, nameof(SubsitutePlayerEventHandler.WeightBarChange)),
-            new(4.7f, nameof(SubsitutePlayerEventHandler.WeightBarReverse)),
-            new(6.2f, nameof(SubsitutePlayerEventHandler.UnParentWeightBar)),
-            new(SquatSeconds - 0.2f, nameof(SubsitutePlayerEventHandler.EndingSquarting)),
-        };
-        for (int i = 0; i < 5; i++)
-            squatEvents.Add(new AnimationEvent(1.2f + i, nameof(SubsitutePlayerEventHandler.PlayPunchingWeightLiftingSound)));
-        var squats = layer.AddState("Squats", new AnimationClip("Squats", SquatSeconds, false, PoseMotion.Squats) { Events = squatEvents });
-        var boxingEvents = new List<AnimationEvent> { new(BoxingSeconds - 0.3f, nameof(SubsitutePlayerEventHandler.EndingBoxing)) };
-        for (int i = 0; i < 8; i++)
-            boxingEvents.Add(new AnimationEvent(0.6f + i * 0.6f, nameof(SubsitutePlayerEventHandler.PlayPunchingBagSound)));
-        var boxing = layer.AddState("Boxing", new AnimationClip("Boxing", BoxingSeconds, false, PoseMotion.Boxing) { Events = boxingEvents });
         layer.DefaultState = idle;
-        idle.AddTransition(squats).When("Squarts", AnimatorConditionMode.If).Over(0.15f);
-        idle.AddTransition(boxing).When("PunchingBag", AnimatorConditionMode.If).Over(0.15f);
-        squats.AddTransition(idle).When("Squarts", AnimatorConditionMode.IfNot).Over(0.2f);
-        boxing.AddTransition(idle).When("PunchingBag", AnimatorConditionMode.IfNot).Over(0.2f);
+
+        float squat = SquatSeconds / SquatReps;
+        var squats = new AnimatorState[SquatReps];
+        for (int i = 0; i < SquatReps; i++)
+        {
+            var events = new List<AnimationEvent>();
+            if (i == 0)
+                events.Add(new(0.1f, nameof(SubsitutePlayerEventHandler.ParentWeightBar)));
+            if (i == 1)
+                events.Add(new(0.2f, nameof(SubsitutePlayerEventHandler.WeightBarChange)));
+            if (i == SquatReps - 2)
+                events.Add(new(squat * 0.9f, nameof(SubsitutePlayerEventHandler.WeightBarReverse)));
+            // a lift counts as he comes back up
+            events.Add(new(squat * 0.85f, nameof(SubsitutePlayerEventHandler.PlayPunchingWeightLiftingSound)));
+            if (i == SquatReps - 1)
+            {
+                events.Add(new(squat * 0.9f, nameof(SubsitutePlayerEventHandler.UnParentWeightBar)));
+                events.Add(new(squat * 0.95f, nameof(SubsitutePlayerEventHandler.EndingSquarting)));
+            }
+            squats[i] = layer.AddState("Squats" + i, new AnimationClip("Squats", squat, false, PoseMotion.Squats) { Events = events });
+        }
+
+        float round = BoxingSeconds / BoxingRounds;
+        var rounds = new AnimatorState[BoxingRounds];
+        for (int i = 0; i < BoxingRounds; i++)
+        {
+            // the left jab lands at 15% of the clip, the right at 65%
+            var events = new List<AnimationEvent>
+            {
+                new(round * 0.15f, nameof(SubsitutePlayerEventHandler.PlayPunchingBagSound)),
+                new(round * 0.65f, nameof(SubsitutePlayerEventHandler.PlayPunchingBagSound)),
+            };
+            if (i == BoxingRounds - 1)
+                events.Add(new(round * 0.95f, nameof(SubsitutePlayerEventHandler.EndingBoxing)));
+            rounds[i] = layer.AddState("Boxing" + i, new AnimationClip("Boxing", round, false, PoseMotion.Boxing) { Events = events });
+        }
+
+        idle.AddTransition(squats[0]).When("Squarts", AnimatorConditionMode.If).Over(0.15f);
+        idle.AddTransition(rounds[0]).When("PunchingBag", AnimatorConditionMode.If).Over(0.15f);
+        Chain(squats, idle, "Squarts");
+        Chain(rounds, idle, "PunchingBag");
         return controller;
+    }
+
+    private static void Chain(AnimatorState[] reps, AnimatorState idle, string parameter)
+    {
+        for (int i = 0; i < reps.Length; i++)
+        {
+            reps[i].AddTransition(idle).When(parameter, AnimatorConditionMode.IfNot).Over(0.2f);
+            if (i + 1 < reps.Length)
+                reps[i].AddTransition(reps[i + 1]).After(1f).Over(0.05f);
+        }
     }
 
     private static void WirePhotoBooth(World world, GameObject task)

@@ -60,6 +60,7 @@ public static class GamePlayPanels
         registry.losePanelReference = LosePanel(Screen(screens, ScreenName.LosePanel));
         PausePanel(Screen(screens, ScreenName.PausePanel));
         GamePlayControls.PauseKeys(world, Screen(screens, ScreenName.PausePanel), registry.thirdPersonInput);
+        GamePlayControls.PanelKeys(world, screens);
 
         // the layouts hand the player these weapons by slot
         if (registry.characterInventory)
@@ -122,8 +123,11 @@ public static class GamePlayPanels
         var panel = screen.AddComponent<LosePanelEventListner>();
         panel.skipButton = card.Find("SkipButton")!.GameObject;
         ButtonOf(card, "HomeButton").Bind(screen, nameof(LosePanelEventListner.Home));
-        ButtonOf(card, "RestartButton").Bind(screen, nameof(LosePanelEventListner.Restart));
+        var restart = ButtonOf(card, "RestartButton");
+        restart.Bind(screen, nameof(LosePanelEventListner.Restart));
         ButtonOf(card, "SkipButton").Bind(screen, nameof(LosePanelEventListner.SkipReward));
+        // Return after a failure plays the level again
+        screen.GetComponent<Panel>()!.DefaultButton = restart;
         return panel;
     }
 

@@ -4,6 +4,7 @@ using Heistline.Engine.Rendering;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Cutscenes;
+using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
 using Heistline.Game.Mission.Tasks;
 
@@ -18,7 +19,7 @@ public static class GamePlayRegistry
 {
     public const string HolsterName = "GunHolster";
 
-    public static void Wire(World world, ReferenceManager registry, Chapter chapter)
+    public static void Wire(World world, ReferenceManager registry, Chapter chapter, int level)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
@@ -31,14 +32,14 @@ public static class GamePlayRegistry
                 registry.playerTexture.Add(skin);
         }
         registry.customActionsHandler ??= player.GetComponent<CustomActionEventHandler>() ?? player.AddComponent<CustomActionEventHandler>();
-        CutSceneScripts(registry, player.GetComponent<PlayerSkinHandler>());
+        CutSceneScripts(registry, chapter, level, player.GetComponent<PlayerSkinHandler>());
         // a prisoner carries no gun gear
         if (chapter == Chapter.Robbery)
             registry.gunHolder ??= Holster(world, player.Transform);
     }
 
     // on the director's rig, which every cut-scene switches on as it starts
-    private static void CutSceneScripts(ReferenceManager registry, PlayerSkinHandler? playerSkin)
+    private static void CutSceneScripts(ReferenceManager registry, Chapter chapter, int level, PlayerSkinHandler? playerSkin)
     {
         if (!registry.cutScenePlayer || registry.cutScenePlayer!.Transform.ChildCount == 0)
             return;
@@ -46,6 +47,24 @@ public static class GamePlayRegistry
         var caller = rig.GetComponent<CutSceneScriptCaller>() ?? rig.AddComponent<CutSceneScriptCaller>();
         if (playerSkin is not null && !caller.playerSkinHandler.Contains(playerSkin))
             caller.playerSkinHandler.Add(playerSkin);
+        // the running level's walking extras: the supplier hunt stops its yard idlers as it begins
+        if (Level(registry, chapter, level) is { } script)
+        {
+            foreach (var walker in script.characters)
+            {
+                if (walker && !caller.objectToPerformAction.Contains(walker.GameObject))
+                    caller.objectToPerformAction.Add(walker.GameObject);
+            }
+        }
+    }
+
+    private static LevelScript? Level(ReferenceManager registry, Chapter chapter, int level)
+    {
+        if (!registry.currentLevelController)
+            return null;
+        var levels = chapter == Chapter.Robbery ? registry.currentLevelController!.chapter1Levels : registry.currentLevelController!.chapter2Levels;
+        var levelObject = level >= 0 && level < levels.Count ? levels[level] : null;
+        return levelObject ? levelObject!.GetComponent<LevelScript>() : null;
     }
 
     private static GunScriptHosler Holster(World world, Transform player)

@@ -1,11 +1,13 @@
+using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Engine.Hosting;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Screens;
+using Heistline.Kit.Input;
 
 namespace Heistline.Content.Scenes;
 
-/// <summary>Tells the run report which gameplay screens and which level object are on.</summary>
+/// <summary>Tells the run report which gameplay screens and which level object are on, where the player stands and looks.</summary>
 public sealed class GamePlayReport : Component, IRunReportSource
 {
     public GamePlayCanvasManager? screens;
@@ -14,6 +16,20 @@ public sealed class GamePlayReport : Component, IRunReportSource
 
     /// <summary>Overlays outside the screen list (the task panel, the custom-event sub-screens).</summary>
     public List<GameObject?> extras = [];
+
+    public ThirdPersonInput? player;
+
+    void IRunReportSource.CollectValues(List<KeyValuePair<string, string>> values)
+    {
+        if (!player)
+            return;
+        var at = player!.Transform.Position;
+        values.Add(new("player.position", Number(at.X) + " " + Number(at.Y) + " " + Number(at.Z)));
+        if (player.CameraRig is { } camera)
+            values.Add(new("camera.yaw", Number(camera.Yaw)));
+    }
+
+    private static string Number(float value) => value.ToString("F3", CultureInfo.InvariantCulture);
 
     void IRunReportSource.CollectActivePanels(List<string> panelPaths)
     {

@@ -80,6 +80,7 @@ public static class GamePlayScene
         report.screens = screens;
         report.levels = controller;
         report.extras.AddRange(overlays);
+        report.player = input;
 
         registry.gamePlayCanvasManager = screens;
         registry.currentLevelController = controller;
@@ -92,6 +93,7 @@ public static class GamePlayScene
         GamePlayTasks.Wire(world, registry, catalog, chapter, level);
         GamePlayPanels.Build(world, registry, screens, chapter, level);
         GamePlayMinigames.Wire(world, registry, chapter, level);
-        GamePlayRegistry.Wire(world, registry, chapter);
+        GamePlayRegistry.Wire(world, registry, chapter, level);
+        GamePlayCreatures.Wire(world, registry, screens, catalog, chapter, level);
     }
 }

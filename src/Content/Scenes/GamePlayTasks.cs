@@ -122,9 +122,9 @@ public static class GamePlayTasks
         var place = TaskButton(world, task.Transform, "PlaceButton", "PLACE").Bind(task, nameof(TrigeerTaskHandler.PlaceBtnPress));
         var photo = TaskButton(world, task.Transform, "PhotoShootButton", "PHOTO");
         handler.customButton.AddRange([perform.GameObject, pickup.GameObject, place.GameObject, photo.GameObject]);
-        // one task button shows at a time: the action key presses whichever it is
+        // the task screen itself presses the shown button on the action key: the buttons only name it
         foreach (var button in (Button[])[perform, pickup, place, photo])
-            KeyHints.Press(world, button, GamePlayMinigames.ActionKey);
+            KeyHints.Show(world, button, GamePlayMinigames.ActionKey);
         foreach (var icons in RobberyIcons)
             handler.lImages.Add(new LevelImages { customIconImages = [.. icons] });
         foreach (var icons in PrisonIcons)

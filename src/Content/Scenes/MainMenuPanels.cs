@@ -18,19 +18,20 @@ public static class MainMenuPanels
 
         var side = Box(world, "Side", p, new Vector2(0f, 0.5f), new Vector2(900f, 1080f), new Vector2(450f, 0f), UiColor.FromRgb(0x070A10, 0.72f), ImageShape.Rectangle);
         side.RaycastTarget = false;
-        Label(world, "Title", p, "HEISTLINE", 150f, TopLeft, new Vector2(860f, 180f), new Vector2(450f, -140f), Gold);
-        Label(world, "Subtitle", p, "ONE CREW. TWO GREAT ESCAPES.", 38f, TopLeft, new Vector2(860f, 60f), new Vector2(450f, -240f), UiColor.White.WithAlpha(0.85f));
+        // the top centre is left to the banner
+        Label(world, "Title", p, "HEISTLINE", 150f, TopLeft, new Vector2(860f, 180f), new Vector2(450f, -205f), Gold);
+        Label(world, "Subtitle", p, "ONE CREW. TWO GREAT ESCAPES.", 38f, TopLeft, new Vector2(860f, 60f), new Vector2(450f, -300f), UiColor.White.WithAlpha(0.85f));
 
-        var play = IconAction(world, p, "PlayButton", "PLAY", "play", TopLeft, new Vector2(560f, 150f), new Vector2(450f, -400f), Green, panel,
+        var play = IconAction(world, p, "PlayButton", "PLAY", "play", TopLeft, new Vector2(560f, 150f), new Vector2(450f, -430f), Green, panel,
             nameof(MainMenuEventListner.OnClickPlayButton), 70f);
         panel.GetComponent<Panel>()!.DefaultButton = play;
-        IconAction(world, p, "CharactersButton", "CHARACTERS", "character", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -545f), Blue, panel,
+        IconAction(world, p, "CharactersButton", "CHARACTERS", "character", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -575f), Blue, panel,
             nameof(MainMenuEventListner.OnClickChSelectionButton));
-        IconAction(world, p, "StoreButton", "STORE", "store", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -670f), Orange, panel,
+        IconAction(world, p, "StoreButton", "STORE", "store", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -700f), Orange, panel,
             nameof(MainMenuEventListner.OnClickStoreButton));
-        IconAction(world, p, "SettingsButton", "SETTINGS", "settings", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -795f), Grey, panel,
+        IconAction(world, p, "SettingsButton", "SETTINGS", "settings", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -825f), Grey, panel,
             nameof(MainMenuEventListner.OnClickSettingsButton));
-        var exit = IconAction(world, p, "ExitButton", "EXIT", "close", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -920f), Grey, panel,
+        var exit = IconAction(world, p, "ExitButton", "EXIT", "close", TopLeft, new Vector2(560f, 110f), new Vector2(450f, -950f), Grey, panel,
             nameof(MainMenuEventListner.OnClickExitButton));
         panel.GetComponent<Panel>()!.BackButton = exit;
 

@@ -15,8 +15,6 @@ public sealed record MainMenuSettings
 
     public float SplashSeconds { get; init; } = 1.5f;
 
-    public float RewardedVideoSeconds { get; init; } = 5f;
-
     public MenuWebAddresses WebAddresses { get; init; } = new();
 
     /// <summary>Problems found reading the file, as <c>file:line: field: message</c>.</summary>
@@ -71,10 +69,6 @@ public sealed record MainMenuSettings
                     case "splashSeconds":
                         if (Seconds(file, json, ref reader, name, errors) is { } splash)
                             result = result with { SplashSeconds = splash };
-                        break;
-                    case "rewardedVideoSeconds":
-                        if (Seconds(file, json, ref reader, name, errors) is { } video)
-                            result = result with { RewardedVideoSeconds = video };
                         break;
                     case "webAddresses":
                         addresses = Addresses(file, json, ref reader, errors);

@@ -32,4 +32,7 @@ public sealed record HostOptions
     public bool Fullscreen { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The simulated ad back-ends' mode for this run (--ads), or null for the settings file's.</summary>
+    public string? Ads { get; init; }
 }

@@ -24,6 +24,7 @@ public static class HostOptionsParser
           --report FILE       write a JSON report of the run when it ends
           --screenshot FILE   write a PNG of the window after the last frame (not headless)
           --data-dir DIR      keep saved progress in DIR instead of the user's data folder
+          --ads MODE          simulated ad back-ends for this run: none, fill, fail or flaky
           --verbose           echo every log line to the console
           --help              show this text
           --version           print the version and the commit it was built from
@@ -131,6 +132,11 @@ public static class HostOptionsParser
                 case "--data-dir":
                     options = options with { DataDirectory = value };
                     break;
+                case "--ads":
+                    if (value is not ("none" or "fill" or "fail" or "flaky"))
+                        return Fail(out error, $"--ads must be none, fill, fail or flaky, not '{value}'");
+                    options = options with { Ads = value };
+                    break;
                 default:
                     options = options with { ScreenshotPath = value };
                     break;
@@ -151,7 +157,7 @@ public static class HostOptionsParser
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--scene" or "--chapter" or "--level" or "--seed"
-        or "--script" or "--report" or "--data-dir" or "--screenshot";
+        or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads";
 
     private static bool TryRange(string value, int max, out int result) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result <= max;

@@ -41,7 +41,7 @@ public static class HostStartup
             return null;
         }
 
-        world.SetService(new LaunchOptions { Chapter = options.Chapter, Level = options.Level, Scene = options.Scene });
+        world.SetService(new LaunchOptions { Chapter = options.Chapter, Level = options.Level, Scene = options.Scene, Ads = options.Ads });
         world.Scenes.LoadNow(scene);
         var run = new HostRun(world, options, script);
         run.Begin();

@@ -15,4 +15,9 @@ public interface IRunReportSource
     void CollectAnalyticsEvents(List<string> events)
     {
     }
+
+    /// <summary>Adds named facts a player would see (where the player stands, where the view looks), as invariant text.</summary>
+    void CollectValues(List<KeyValuePair<string, string>> values)
+    {
+    }
 }

@@ -14,6 +14,9 @@ public sealed class LaunchOptions
     /// <summary>The scene asked for with --scene, or null for the build's default.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The ad back-ends' mode asked for with --ads (none, fill, fail, flaky), or null.</summary>
+    public string? Ads { get; init; }
+
     /// <summary>The world's launch options; empty ones when the host gave none.</summary>
     public static LaunchOptions Of(World world) => world.GetService<LaunchOptions>() ?? new LaunchOptions();
 }

@@ -41,6 +41,9 @@ public sealed record RunReport
 
     public IReadOnlyList<string> AnalyticsEvents { get; init; } = [];
 
+    /// <summary>Named facts from the scene (the player's position, the view's heading); written only when there are any.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Values { get; init; } = [];
+
     public string? ScriptSource { get; init; }
 
     public int ScriptSteps { get; init; }
@@ -55,6 +58,7 @@ public sealed record RunReport
         var world = run.World;
         var panels = new List<string>();
         var events = new List<string>();
+        var values = new List<KeyValuePair<string, string>>();
         var sources = world.GetService<RunReportSources>();
         for (int i = 0; sources is not null && i < sources.Count; i++)
         {
@@ -63,6 +67,7 @@ public sealed record RunReport
             {
                 source.CollectActivePanels(panels);
                 source.CollectAnalyticsEvents(events);
+                source.CollectValues(values);
             }
             catch (Exception ex)
             {
@@ -100,6 +105,7 @@ public sealed record RunReport
             CaughtExceptions = world.Log.ExceptionCount,
             Problems = world.Log.FirstProblems,
             AnalyticsEvents = events,
+            Values = values,
             ScriptSource = run.Script?.Script.Source,
             ScriptSteps = run.Script?.Script.Steps.Count ?? 0,
             ScriptStepsCompleted = run.Script?.CompletedSteps ?? 0,
@@ -146,6 +152,13 @@ public sealed record RunReport
             w.WriteNumber("caughtExceptions", CaughtExceptions);
             WriteList(w, "problems", Problems);
             WriteList(w, "analyticsEvents", AnalyticsEvents);
+            if (Values.Count > 0)
+            {
+                w.WriteStartObject("values");
+                foreach (var pair in Values)
+                    w.WriteString(pair.Key, pair.Value);
+                w.WriteEndObject();
+            }
             if (ScriptSource is null)
             {
                 w.WriteNull("script");

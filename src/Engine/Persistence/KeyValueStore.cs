@@ -29,6 +29,7 @@ public sealed class KeyValueStore
     private int _retryWait;
     private readonly bool _memoryOnly;
     private readonly SaveFolderLock? _lock;
+    private bool _closed;
     private readonly HashSet<string> _reportedSlots = new(StringComparer.Ordinal);
 
     /// <param name="directory">Folder of the file; null means <see cref="UserFolders.DataDirectory"/> (override with --data-dir).</param>
@@ -77,8 +78,15 @@ public sealed class KeyValueStore
     /// <summary>Who holds the folder when <see cref="HeldElsewhere"/> (as its lock file says), else empty.</summary>
     public string HeldBy { get; } = string.Empty;
 
-    /// <summary>Lets go of the save folder's lock; the store saves nothing afterwards.</summary>
-    public void Close() => _lock?.Dispose();
+    /// <summary>Lets go of the save folder's lock; the store saves nothing afterwards (a save then reports failure).</summary>
+    public void Close()
+    {
+        // said again at the end, where a player who missed the first warning looks
+        if (HeldElsewhere && Dirty && !_closed)
+            _log?.Warning("this copy's changes were not saved: " + Directory + " belongs to another running copy of the game (" + HeldBy + ")");
+        _closed = true;
+        _lock?.Dispose();
+    }
 
     private KeyValueStore(GameLog? log)
     {
@@ -187,7 +195,8 @@ public sealed class KeyValueStore
             Dirty = false;
             return true;
         }
-        if (HeldElsewhere)
+        // without the lock another copy may be writing the folder by now
+        if (HeldElsewhere || (_closed && _lock is not null))
             return false;
         try
         {

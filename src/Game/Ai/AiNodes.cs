@@ -13,6 +13,8 @@ public static class AiNodes
         .With(Actions.Orders.OrderNodes.All)
         .With(Actions.Movement.MovementNodes.All)
         .With(Actions.Control.ControlNodes.All)
+        .With(Actions.Perception.PerceptionNodes.All)
+        .With(Actions.Search.SearchNodes.All)
         .With(Expressions.Maths.MathsNodes.All)
         .With(Expressions.Comparisons.ComparisonNodes.All)
         .With(Expressions.Arrays.ArrayNodes.All)
@@ -20,7 +22,6 @@ public static class AiNodes
         .With(Expressions.Vectors.VectorNodes.All)
         .With(Expressions.Finders.FinderNodes.All)
         .With(Expressions.Sight.SightNodes.All)
-        .With(Actions.Perception.PerceptionNodes.All)
         .With(Actions.Combat.CombatNodes.All)
         .With(Actions.Objects.ObjectActionNodes.All)
         ;

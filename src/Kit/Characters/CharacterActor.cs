@@ -31,6 +31,9 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     /// <summary>How far from the feet a cover is looked for by <see cref="TakeCover"/>.</summary>
     public float CoverSearchRadius = 0.9f;
 
+    /// <summary>How far past a tall cover's corner a character aiming from it leans to shoot.</summary>
+    public float CornerLean = 0.5f;
+
     public float ViewDistanceMultiplier = 1f;
     public float AlertedViewDistanceMultiplier = 1.25f;
 
@@ -39,6 +42,9 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
 
     public float RunFootstepRange = 6f;
     public float SprintFootstepRange = 10f;
+
+    // How near a tall cover's end a character must stand to lean out past it.
+    private const float CornerReach = 0.75f;
 
     private static readonly int SpeedHash = Animator.StringToHash("Speed");
     private static readonly int CrouchHash = Animator.StringToHash("Crouch");
@@ -191,7 +197,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         {
             float h = _aimOrdered && Cover is not null && !Cover.IsTall ? StandingTopPosition.Y - Position.Y : TopPosition.Y - Position.Y;
             var right = Vector3.Cross(Vector3.UnitY, Forward);
-            return Position + Vector3.UnitY * (h * 0.85f) + Forward * 0.3f + right * 0.15f;
+            return Position + Vector3.UnitY * (h * 0.85f) + Forward * 0.3f + right * 0.15f + CornerLeanOffset();
         }
     }
 
@@ -678,6 +684,24 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _crouchOrdered = false;
         _blockOrdered = false;
         _jumpOrdered = false;
+    }
+
+    // A tall cover hides the whole body: aiming from near one of its ends, the gun comes out past that
+    // end, on the side the target is, the way the AI judged the spot a fighting one.
+    private Vector3 CornerLeanOffset()
+    {
+        var cover = Cover;
+        if (!_aimOrdered || cover is null || !cover.IsTall)
+            return Vector3.Zero;
+        var own = Position;
+        float toLeft = PathFollower.FlatDistance(own, cover.LeftCorner(own.Y));
+        float toRight = PathFollower.FlatDistance(own, cover.RightCorner(own.Y));
+        float aim = MathUtil.Yaw(MathUtil.Flat(_lookTarget - own));
+        if (toLeft <= toRight && toLeft < CornerReach && cover.IsLeft(aim))
+            return cover.Left * CornerLean;
+        if (toRight < toLeft && toRight < CornerReach && cover.IsRight(aim))
+            return cover.Right * CornerLean;
+        return Vector3.Zero;
     }
 
     private void BeginEquip(float seconds)

@@ -81,4 +81,46 @@ public sealed class KeysAndFocusTests
 
         Assert.Equal(ScreenName.Objective, rig.Screen);
     }
+
+    [Fact]
+    public void Tab_moves_the_focus_over_the_pause_panels_buttons_and_return_presses_the_focused_one()
+    {
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
+        rig.AcceptObjective();
+        Tap(rig, "Escape");
+        Assert.Equal(ScreenName.PausePanel, rig.Screen);
+        var ui = Heistline.Engine.UI.UiSystem.For(rig.World);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Tap(rig, "Tab");
+            Assert.NotNull(ui.Focused);
+            seen.Add(ui.Focused!.GameObject.Name);
+        }
+        Assert.Equal(["ResumeButton", "RestartButton", "MainMenuButton"], seen);
+
+        // back to RESTART, and Return presses it: the level starts again
+        Tap(rig, "Tab");
+        Tap(rig, "Tab");
+        Assert.Equal("RestartButton", ui.Focused!.GameObject.Name);
+        Tap(rig, "Return");
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.True(rig.StepUntil(() => rig.IsShown("Canvas/LevelIntro"), 3f), "RESTART did not start the level again");
+    }
+
+    [Fact]
+    public void Return_on_the_lose_panel_plays_the_level_again()
+    {
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
+        rig.AcceptObjective();
+        rig.World.Find("Canvas/Controls/Timer")!.GetComponent<Heistline.Game.Mission.Objectives.TimeManager>()!.timeRemaining = 0.5f;
+        Assert.True(rig.StepUntil(() => rig.Screen == ScreenName.LosePanel, 8f), "no lose panel; the screen is " + rig.Screen);
+        rig.Step(2);
+
+        Tap(rig, "Return");
+
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.True(rig.StepUntil(() => rig.IsShown("Canvas/LevelIntro") && !rig.Level.IsFailed, 3f), "Return did not restart the level");
+    }
 }

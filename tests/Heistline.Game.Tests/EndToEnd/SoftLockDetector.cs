@@ -44,6 +44,9 @@ internal sealed class SoftLockDetector
         _random = new Random(seed);
     }
 
+    /// <summary>Every gameplay screen random play reached, as "scene/screen"; how far the search got.</summary>
+    public HashSet<string> Reached { get; } = [];
+
     /// <summary>Frames stepped so far.</summary>
     public int FramesRun { get; private set; }
 
@@ -61,7 +64,10 @@ internal sealed class SoftLockDetector
         {
             BeforeFrame?.Invoke(frame);
             if (frame % ReadEvery == 0)
+            {
                 ReadClickable();
+                Note();
+            }
             Act();
             _world.Step(Frame);
             FramesRun = frame + 1;
@@ -97,6 +103,14 @@ internal sealed class SoftLockDetector
                 return Describe(frame + 1, stuckReal, stuckGame);
         }
         return null;
+    }
+
+    private void Note()
+    {
+        if (ReferenceManager.Instance is { } registry && registry && registry.gamePlayCanvasManager)
+            Reached.Add(_world.Scenes.Active.Name + "/" + registry.gamePlayCanvasManager!.currentActiveScreen.ToString());
+        else
+            Reached.Add(_world.Scenes.Active.Name);
     }
 
     // this frame's random acts: a stick, a key, a click, a shortcut through the level

@@ -44,10 +44,30 @@ public sealed class SoftLockTests
         var detector = new SoftLockDetector(world, seed);
         string? stuck = detector.Run(frames);
 
-        Assert.True(stuck is null, Replay(start, chapter, level, baseSeed, seed) + ": " + stuck + "\nlast log lines:\n" + Tail(log.ToString(), 12));
+        Assert.True(stuck is null, Replay(start, chapter, level, baseSeed, seed) + ": " + stuck
+            + "\nreached before: " + string.Join(", ", detector.Reached) + "\nlast log lines:\n" + Tail(log.ToString(), 12));
         Assert.True(world.App.QuitRequested || detector.FramesRun == frames);
         Assert.True(world.CaughtExceptions == 0, Replay(start, chapter, level, baseSeed, seed) + ": " + world.CaughtExceptions.ToString(CultureInfo.InvariantCulture)
             + " exceptions caught\n" + Tail(log.ToString(), 12));
+    }
+
+    // the console, the photo booth and the gym: from the moment each opens, random play finds a way on
+    [Theory]
+    [InlineData(Chapter.Robbery, 0, "Canvas/CustomEvent/Hacking")]
+    [InlineData(Chapter.Robbery, 3, "Canvas/CustomEvent/Hacking")]
+    [InlineData(Chapter.EscapeFrom, 1, "Canvas/CustomEvent/TaskPerform/PhotoShootButton")]
+    [InlineData(Chapter.EscapeFrom, 2, "Canvas/CustomEvent/GymTraining")]
+    public void A_mini_game_screen_always_leaves_a_way_on(Chapter chapter, int level, string screen)
+    {
+        var scene = new GameSceneRig(chapter, level);
+        Assert.True(Mission.Level.LevelCatalogueTests.Play(scene, () => scene.IsShown(screen), 120f), "never reached " + screen);
+        scene.Step(2);
+
+        var detector = new SoftLockDetector(scene.World, 7 + level);
+        string? stuck = detector.Run(Setting("HEISTLINE_SOFTLOCK_FRAMES", DefaultFrames));
+
+        Assert.True(stuck is null, chapter + " level " + level + " from " + screen + ", seed " + (7 + level).ToString(CultureInfo.InvariantCulture) + ": " + stuck);
+        Assert.Equal(0, scene.World.CaughtExceptions);
     }
 
     // the detector itself: a world frozen behind a canvas with nothing on it is found, with its frame

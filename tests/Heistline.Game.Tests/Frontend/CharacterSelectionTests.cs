@@ -77,7 +77,7 @@ public sealed class CharacterSelectionTests
         var rig = new MenuRig();
         rig.Press("CHARACTERS", Panel + "NextButton", Panel + "NextButton", "WATCH VIDEO");
         var garage = rig.Menu.garageEventListner!;
-        Assert.True(rig.IsShown("AdsManager/RewardedVideoCanvas/RewardedVideo"));
+        Assert.True(rig.StepUntil(() => rig.IsShown("SimulatedServices/TestAdCanvas/TestAd"), 1f), "no test video after the connection probe");
         // the shown character changes before the reward arrives
         garage.PrevPlayer();
         Assert.True(rig.IsShown("Env/Stand/Player_Viper"));
@@ -106,7 +106,7 @@ public sealed class CharacterSelectionTests
         rig.Press("CLOSE");
         rig.StepSeconds(6f);
 
-        Assert.False(rig.IsShown("AdsManager/RewardedVideoCanvas/RewardedVideo"));
+        Assert.False(rig.IsShown("SimulatedServices/TestAdCanvas/TestAd"));
         Assert.False(rig.IsShown(Panel + "SuccessPanel"));
         Assert.True(rig.IsShown(Panel + "WatchVideoButton"));
         Assert.Equal(0, PrefHandler.ValueReturner("UnlockedPlayerPlayer_Blaze"));

@@ -31,6 +31,7 @@ internal sealed class MenuRig
         GameStatics.Reset(World);
         GameScenes.Register(World);
         World.SetService(new LaunchOptions());
+        World.SetService(TestServices.RewardedOnly());
         foreach (var pair in save.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = pair.Split('=');

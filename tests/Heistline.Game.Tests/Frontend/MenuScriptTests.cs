@@ -133,13 +133,19 @@ public sealed class MenuScriptTests
             }
         }
 
-        private static World World(HostOptions options) => GameBootstrap.CreateWorld(new GameSetup
+        // the menu scripts are about rewarded videos: no interstitial or app-open ad comes over their clicks
+        private static World World(HostOptions options)
         {
-            Seed = options.Seed ?? HostOptions.DefaultSeed,
-            DataDirectory = options.DataDirectory,
-            LogDirectory = options.DataDirectory,
-            Headless = true,
-        });
+            var world = GameBootstrap.CreateWorld(new GameSetup
+            {
+                Seed = options.Seed ?? HostOptions.DefaultSeed,
+                DataDirectory = options.DataDirectory,
+                LogDirectory = options.DataDirectory,
+                Headless = true,
+            });
+            world.SetService(TestServices.RewardedOnly());
+            return world;
+        }
 
         private static string ScriptPath(string file)
         {

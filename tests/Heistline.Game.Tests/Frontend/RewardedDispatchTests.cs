@@ -25,7 +25,7 @@ public sealed class RewardedDispatchTests
         rig.StepSeconds(3f);
         Assert.Equal(7 + coins, PrefHandler.PlayerCash);
         rig.Press("CLOSE");
-        Assert.False(rig.IsShown("AdsManager/RewardedVideoCanvas/RewardedVideo"));
+        Assert.False(rig.IsShown("SimulatedServices/TestAdCanvas/TestAd"));
     }
 
     [Fact]
@@ -89,14 +89,14 @@ public sealed class RewardedDispatchTests
     [Fact]
     public void Skip_level_watched_to_the_end_passes_the_level_and_closed_early_does_not()
     {
-        var rig = new GameSceneRig(Chapter.EscapeFrom, 2, fromSplash: true);
+        var rig = new GameSceneRig(Chapter.EscapeFrom, 2, fromSplash: true, services: TestServices.RewardedOnly());
         rig.Step();
         PrefHandler.UnlockedLevel = 2;
         rig.Registry.gamePlayCanvasManager!.ChangeState(ScreenName.LosePanel);
         rig.Step(2);
 
         Assert.True(rig.Click("SKIP LEVEL"));
-        Assert.True(rig.IsShown("AdsManager/RewardedVideoCanvas/RewardedVideo"));
+        Assert.True(rig.StepUntil(() => rig.IsShown("SimulatedServices/TestAdCanvas/TestAd"), 1f), "no test video after the connection probe");
         rig.StepSeconds(1f);
         Assert.True(rig.Click("CLOSE"));
         rig.StepSeconds(6f);

@@ -35,7 +35,11 @@ internal sealed class GamePlayRig
         });
         World.Scenes.Register(SceneName, Build);
         World.Scenes.Register("Empty", _ => { });
+        World.SetService(TestServices.Content());
         World.Scenes.LoadNow("Services");
+        // the back-ends start and load their first ads, as they have by the time a level is played
+        if (withAds)
+            Step(40);
     }
 
     public World World { get; }

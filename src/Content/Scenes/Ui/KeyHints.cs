@@ -31,7 +31,7 @@ public static class KeyHints
         }
         else
         {
-            hint = Label(world, "Key", button.Transform, "[" + KeyName(key) + "]", MathF.Min(30f, MathF.Max(20f, size.Y * 0.2f)), Bottom,
+            hint = Label(world, "Key", button.Transform, "[" + KeyName(key) + "]", MathF.Min(30f, MathF.Max(24f, size.Y * 0.22f)), Bottom,
                 new Vector2(size.X, size.Y * 0.26f), new Vector2(0f, size.Y * 0.08f), UiColor.White.WithAlpha(0.85f));
             label?.RectTransform.Place(Center, Center, new Vector2(size.X, size.Y * 0.5f), new Vector2(0f, size.Y * 0.08f));
         }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Heistline.Game.Ai.Graph;
 
 /// <summary>One character's progress through one layer: current node, node and extension records, and its event window.</summary>
@@ -21,13 +24,34 @@ public sealed class LayerState
     public NodeState GetActionState(int id) =>
         ActionStates is not null && ActionStates.TryGetValue(id, out var s) ? s : default;
 
+    public bool TryGetActionState(int id, out NodeState value)
+    {
+        if (ActionStates is not null && ActionStates.TryGetValue(id, out value))
+            return true;
+        value = default;
+        return false;
+    }
+
     public void SetState(int id, NodeState value)
     {
         ActionStates ??= [];
         ActiveActions ??= [];
-        if (!ActionStates.ContainsKey(id))
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(ActionStates, id, out bool existed);
+        if (!existed)
             ActiveActions.Add(id);
-        ActionStates[id] = value;
+        slot = value;
+    }
+
+    /// <summary>Overwrites a stored node record; false (and nothing stored) when there is none.</summary>
+    public bool TryReplaceState(int id, NodeState value)
+    {
+        if (ActionStates is null)
+            return false;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(ActionStates, id);
+        if (Unsafe.IsNullRef(ref slot))
+            return false;
+        slot = value;
+        return true;
     }
 
     public void RemoveActionState(int id)

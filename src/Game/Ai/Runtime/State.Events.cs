@@ -216,6 +216,9 @@ public sealed partial class State
     private void ReactToEnemySound(Brain brain, in EventDesc desc)
     {
         var s = AsObject(desc.Value1);
+        // A death cry comes from a body: heard, but never taken for a target to fight.
+        if (s is not null && RegisteredCharacter(s) is { IsAlive: false })
+            s = null;
         if (!(HasTarget && IsTargetVisible))
         {
             if (s is not null && RegisteredCharacter(s) is not null)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Heistline.Game.Ai.Graph;
 
 namespace Heistline.Game.Ai.Runtime;
@@ -9,7 +10,7 @@ public sealed partial class State
     private const int MaxStepsPerPass = 100;
 
     // An Any trigger that stays true while an event waits would otherwise pass for ever.
-    private const int MaxPassesPerLayerStep = 16;
+    private const int MaxPassesPerLayerStep = 100;
 
     private float _frameTime;
     private bool _hadAny;
@@ -23,6 +24,9 @@ public sealed partial class State
         var brain = _brain;
         if (brain is null || Layers is null)
             return;
+        // a brain edited since it was bound (layers added or removed) is bound afresh
+        if (Layers.Length != brain.Layers.Count)
+            Setup(brain, _actor);
         _frameTime = deltaTime;
 
         var actor = _actor;
@@ -224,16 +228,33 @@ public sealed partial class State
 
             if (nested)
                 continue;
-            var now = Layers[layer];
-            if (now.HasFreezeValue)
+            if (IsFreezingAbove(brain, layer))
             {
-                if (now.IsFreezingAboveLayers)
-                    break;
-            }
-            else if (brain.Layers[layer].IsFreezingLayersAbove && brain.GetAction(now.CurrentNode) is not null)
-            {
+                PassFrozen(layer - 1);
                 break;
             }
+        }
+    }
+
+    private bool IsFreezingAbove(Brain brain, int layer)
+    {
+        var now = Layers![layer];
+        if (now.HasFreezeValue)
+            return now.IsFreezingAboveLayers;
+        return brain.Layers[layer].IsFreezingLayersAbove && brain.GetAction(now.CurrentNode) is not null;
+    }
+
+    /// <summary>
+    /// Frozen layers keep their event window: what reached them before their turn is dropped as if
+    /// they had stepped and matched nothing, so stale news neither piles up nor fires once they thaw.
+    /// </summary>
+    private void PassFrozen(int highest)
+    {
+        for (int layer = highest; layer >= 0; layer--)
+        {
+            var frozen = Layers![layer];
+            frozen.BeginUpdate();
+            frozen.EndUpdate();
         }
     }
 
@@ -318,19 +339,13 @@ public sealed partial class State
             return true;
         source.EditorDebugValue = 1f;
 
-        bool hadState = layerState.ActionStates is not null && layerState.ActionStates.ContainsKey(s);
-        NodeState nodeState;
+        bool hadState = layerState.TryGetActionState(s, out var nodeState);
         var result = new AIResult(AIResultType.Nothing);
         if (hadState)
         {
-            nodeState = layerState.GetActionState(s);
             nodeState.Duration += _frameTime;
             if (nodeState.HasFinished)
                 result = new AIResult(AIResultType.Finish);
-        }
-        else
-        {
-            nodeState = default;
         }
 
         if (!nodeState.HasFinished)
@@ -385,9 +400,10 @@ public sealed partial class State
     {
         if (!ReferenceEquals(Layers![layer], layerState))
             return;
-        if (hadState && (layerState.ActionStates is null || !layerState.ActionStates.ContainsKey(id)))
-            return;
-        layerState.SetState(id, nodeState);
+        if (hadState)
+            layerState.TryReplaceState(id, nodeState);
+        else
+            layerState.SetState(id, nodeState);
     }
 
     private bool ResultTrigger(int layer, ActionNode source, int id, Value[]? values)
@@ -458,16 +474,21 @@ public sealed partial class State
     private bool TakeEvent(int layer, AIEvent type, int id, out EventDesc found)
     {
         var events = Layers![layer].CurrentEvents;
-        string? name = id != 0 ? _brain!.GetTrigger(id)?.Name : null;
-        for (int i = 0; i < events.Count; i++)
+        var pending = CollectionsMarshal.AsSpan(events);
+        string? name = null;
+        for (int i = 0; i < pending.Length; i++)
         {
-            var e = events[i];
+            ref readonly var e = ref pending[i];
             if (e.Type != type)
                 continue;
-            if (id != 0 && e.ID != id && !(e.ID == 0 && name is not null && string.Equals(e.Name, name, StringComparison.Ordinal)))
-                continue;
-            events.RemoveAt(i);
+            if (id != 0 && e.ID != id)
+            {
+                name ??= _brain!.GetTrigger(id)?.Name;
+                if (!(e.ID == 0 && name is not null && string.Equals(e.Name, name, StringComparison.Ordinal)))
+                    continue;
+            }
             found = e;
+            events.RemoveAt(i);
             return true;
         }
         found = default;

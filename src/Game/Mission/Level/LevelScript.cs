@@ -1,5 +1,6 @@
 using System.Globalization;
 using Heistline.Engine.Core;
+using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Health;
 
@@ -15,6 +16,7 @@ public sealed class LevelScript : Component
     public const string EnemyTag = "aiEnemies";
     public const float WinDelaySeconds = 2f;
     public const float BoatDelaySeconds = 3f;
+    public const float UnplayableReadSeconds = 6f;
 
     /// <summary>The level opens with a cut-scene.</summary>
     public bool haveStartingCutScene;
@@ -83,7 +85,11 @@ public sealed class LevelScript : Component
     {
         World.Log.Info("level script started: " + Name);
         if (!isPlayable)
+        {
+            // the card names the fault; once it has been read the player goes back to the menu
+            Invoke(nameof(LeaveUnplayable), UnplayableReadSeconds);
             return;
+        }
         if (ReferenceManager.CurrentChapter == Chapter.Robbery)
         {
             Chapter1Task();
@@ -338,6 +344,14 @@ public sealed class LevelScript : Component
         if (IsOutcomeDecided)
             return;
         MissionRig.ShowCutScene(CutSceneEnum.Boat);
+    }
+
+    /// <summary>A level whose file failed to load: back to the menu, the fault repeated there.</summary>
+    public void LeaveUnplayable()
+    {
+        World.App.Toasts.Show(introName.Replace('\n', ' '));
+        if (!SceneLoads.Leave(World, SceneLoads.MainMenu))
+            MissionRig.Screen(ScreenName.PausePanel);
     }
 
     /// <summary>Called by the hacking screen.</summary>

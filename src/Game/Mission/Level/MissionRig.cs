@@ -75,10 +75,17 @@ public static class MissionRig
             registry.taskRef!.GameObject.SetActive(shown);
     }
 
-    /// <summary>Crowd spawners come with the creatures; until then there is no crowd to switch.</summary>
+    /// <summary>Crowd off stops every spawner of the level making people; those already out stay.</summary>
     public static void Crowd(bool on)
     {
-        _ = on;
+        var registry = Registry;
+        if (registry is null)
+            return;
+        for (int i = 0; i < registry.createai.Count; i++)
+        {
+            if (registry.createai[i])
+                registry.createai[i].createHumans = on;
+        }
     }
 
     public static void Patrols(bool on)

@@ -105,6 +105,9 @@ public sealed class ReferenceManager : Component
     /// <summary>Patrolling guards switched on and off together by <see cref="Active"/>.</summary>
     public List<GameObject> patrollingOfficerAi = [];
 
+    /// <summary>The level's crowd spawners; the mission scripts switch their people off and on.</summary>
+    public List<Heistline.Game.Creatures.Traffic.CreateAI> createai = [];
+
     /// <summary>The crosshair's opacity as the camera shows it: the registry's value, or full without a registry.</summary>
     public static float CrossHairAlpha => Instance ? Instance!.alphaofCameraCrossAir : 1f;
 

@@ -11,7 +11,7 @@ public sealed class StorageTests
 {
     private const string File = "guard.json";
 
-    private static Brain Sample()
+    internal static Brain Sample()
     {
         var b = new BrainBuilder();
         b.Brain.CommunicationDistance = 35f;

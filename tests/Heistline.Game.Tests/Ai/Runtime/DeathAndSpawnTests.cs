@@ -85,6 +85,10 @@ public sealed class DeathAndSpawnTests
         var types = seen.Types();
         Assert.Equal([AIEvent.Dead, AIEvent.TargetDead, AIEvent.NoTarget, AIEvent.EnemyDead], types.GetRange(0, 4));
         Assert.Single(types, t => t == AIEvent.Dead);
+        // the death cry is still heard, but a body is never taken for a new target
+        Assert.Contains(AIEvent.HearEnemySound, types);
+        yard.StepSeconds(2f);
+        Assert.Null(guard.State.Target);
     }
 
     [Fact]

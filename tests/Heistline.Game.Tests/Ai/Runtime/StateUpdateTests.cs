@@ -339,4 +339,37 @@ public sealed class StateUpdateTests
         Assert.Equal(n2, state.GetCurrentNode(0));
         Assert.Equal(3f, state.GetValue(brain.NodeTriggers[t].Values![0]).Float);
     }
+
+    [Fact]
+    public void A_frozen_layer_drops_the_news_of_its_frozen_frames_and_hears_again_once_thawed()
+    {
+        var b = new BrainBuilder();
+        var below = b.Layer("Patrol");
+        var patrol = CountingAction.Busy();
+        var searching = CountingAction.Busy();
+        int p1 = below.Action(patrol), p2 = below.Action(searching);
+        below.Start(p1);
+        below.OnEvent(p1, AIEvent.Search, p2);
+        var fight = b.Layer("Fight", isFreezingLayersAbove: true);
+        fight.Start(fight.Action(CountingAction.Busy()));
+        var state = Bound(b.Build());
+        state.Layers![1].HasFreezeValue = true;
+        state.Update(Frame);
+        Assert.Equal(p1, state.GetCurrentNode(0));
+
+        state.Layers[1].HasFreezeValue = false;
+        for (int i = 0; i < 50; i++)
+        {
+            state.Feed(AIEvent.Search, false);
+            state.Update(Frame);
+        }
+        Assert.Empty(state.Layers[0].CurrentEvents);
+        state.Layers[1].HasFreezeValue = true;
+        state.Update(Frame);
+        Assert.Equal(p1, state.GetCurrentNode(0));
+
+        state.Feed(AIEvent.Search, false);
+        state.Update(Frame);
+        Assert.Equal(p2, state.GetCurrentNode(0));
+    }
 }

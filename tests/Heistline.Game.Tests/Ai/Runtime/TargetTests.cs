@@ -144,4 +144,101 @@ public sealed class TargetTests
         Assert.True(told >= 0);
         Assert.Equal(AIEvent.NewTarget, types[told + 1]);
     }
+
+    [Fact]
+    public void The_aim_point_of_a_visible_target_in_the_open_is_three_quarters_up_its_height_for_a_guard_with_a_gun()
+    {
+        var yard = new AiYard();
+        var (brain, _) = EventRecorder.Brain(Passive);
+        var actor = Heistline.Kit.Characters.CharacterFactory.Create(yard.World, "Gunner", Vector3.Zero, 0f, 0, Heistline.Kit.Weapons.WeaponSlot.Pistol);
+        var guard = actor.GameObject.AddComponent<Heistline.Game.Ai.Runtime.AIController>();
+        guard.Brain = brain;
+        var thief = yard.Someone("Thief", new Vector3(0f, 0f, 6f));
+        yard.Step(2);
+        guard.State.SetTarget(thief.GameObject);
+        Assert.True(guard.State.IsTargetVisible);
+        Assert.NotNull(actor.Gun);
+
+        var aim = guard.State.GetBuiltin(BuiltinValue.AimTarget).Vector;
+
+        Assert.Equal(thief.Position + thief.RelativeTopPosition * 0.75f, aim);
+    }
+
+    [Fact]
+    public void A_position_read_of_a_destroyed_object_is_the_guards_own()
+    {
+        var yard = new AiYard();
+        var (brain, _) = EventRecorder.Brain(Passive);
+        var guard = yard.Guard("Guard", new Vector3(3f, 0f, 2f), brain);
+        var crate = yard.Box("Crate", new Vector3(0f, 0.5f, 5f), Vector3.One);
+        var value = Value.FromGameObject(crate);
+        yard.Step();
+
+        yard.World.DestroyImmediate(crate);
+
+        Assert.Equal(guard.Actor!.Position, guard.State.GetPosition(value));
+    }
+
+    [Fact]
+    public void Setting_no_target_at_a_place_clears_the_target_and_still_moves_the_last_known_position()
+    {
+        var yard = new AiYard();
+        var (brain, recorder) = EventRecorder.Brain(Passive);
+        var guard = yard.Guard("Guard", Vector3.Zero, brain);
+        var thief = yard.Someone("Thief", new Vector3(0f, 0f, 5f));
+        yard.Step();
+        guard.State.SetTarget(thief.GameObject);
+        yard.Step();
+        recorder.Seen.Clear();
+
+        guard.State.SetTargetAt(null, new Vector3(4f, 0f, 4f));
+        yard.Step();
+
+        Assert.False(guard.State.HasTarget);
+        Assert.Equal(new Vector3(4f, 0f, 4f), guard.State.TargetPosition);
+        // the sight re-test compares with the target seen a moment ago
+        Assert.Equal([AIEvent.NoTarget, AIEvent.NewTargetPosition, AIEvent.TargetInvisible], recorder.Types());
+    }
+
+    [Fact]
+    public void A_friend_that_already_sees_the_target_is_not_told_yet_the_telling_counts()
+    {
+        var yard = new AiYard();
+        var (brain, _) = EventRecorder.Brain(b => { Passive(b); b.TellFriendsAboutTarget = false; });
+        var (friendBrain, heard) = EventRecorder.Brain(b => { Passive(b); b.TellFriendsAboutTarget = false; });
+        var spotter = yard.Guard("Spotter", Vector3.Zero, brain);
+        var friend = yard.Guard("Friend", new Vector3(3f, 0f, 0f), friendBrain);
+        var thief = yard.Someone("Thief", new Vector3(1f, 0f, 8f));
+        yard.Step(2);
+        spotter.State.SetTarget(thief.GameObject);
+        friend.State.SetTarget(thief.GameObject);
+        yard.Step(30);
+        heard.Seen.Clear();
+
+        Assert.True(spotter.State.SpreadTargetToFriends());
+
+        Assert.Equal(0f, spotter.State.TargetSendTimer);
+        Assert.Same(spotter.GameObject, spotter.State.TargetSenderThisFrame);
+        yard.Step();
+        Assert.DoesNotContain(AIEvent.HearFriendTarget, heard.Types());
+    }
+
+    [Fact]
+    public void A_death_cry_heard_from_behind_is_taken_in_without_seeing_the_body()
+    {
+        var yard = new AiYard();
+        var (brain, recorder) = EventRecorder.Brain(Passive);
+        var guard = yard.Guard("Guard", Vector3.Zero, brain);
+        var (friendBrain, _) = EventRecorder.Brain(Passive);
+        var friend = yard.Guard("Friend", new Vector3(0f, 0f, -6f), friendBrain);
+        yard.Step(2);
+        recorder.Seen.Clear();
+        Assert.False(guard.State.CanSeeObject(friend.GameObject, 1.25f));
+
+        friend.GetComponent<Heistline.Kit.Health.CharacterHealth>()!.Kill();
+        yard.Step();
+
+        Assert.Equal(AIEvent.Dead, recorder.Types()[0]);
+        Assert.Equal(0, guard.State.PendingDeathCount);
+    }
 }

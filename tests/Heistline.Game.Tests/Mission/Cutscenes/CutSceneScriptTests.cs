@@ -1,3 +1,4 @@
+using Heistline.Engine.Animation;
 using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Cutscenes;
 using Heistline.Game.Mission.State;
@@ -23,6 +24,24 @@ public sealed class CutSceneScriptTests
         Assert.Equal("dressingWound", skin.currentSkin);
         Assert.True(scene.StepUntil(() => scene.Screen == ScreenName.Objective, 15f));
         Assert.Equal("dressingWound", skin.currentSkin);
+    }
+
+    [Fact]
+    public void Asking_about_the_supplier_stops_the_yard_idlers_where_they_stand()
+    {
+        var scene = new GameSceneRig(Chapter.EscapeFrom, 7);
+        scene.AcceptObjective();
+        var idlers = scene.Level.characters;
+        Assert.NotEmpty(idlers);
+        foreach (var idler in idlers)
+            Assert.NotNull(idler.GetComponent<Animator>()!.Controller);
+
+        scene.EnterCheckPoint();
+        Assert.True(scene.Click("ACTION"), "no task button at the informer");
+        Assert.True(scene.StepUntil(() => scene.Registry.currentCutScene == CutSceneEnum.AskSupplier1, 1f));
+
+        foreach (var idler in idlers)
+            Assert.Null(idler.GetComponent<Animator>()!.Controller);
     }
 
     [Fact]

@@ -79,9 +79,17 @@ public sealed class HackingConsoleTests
     }
 
     [Fact]
-    public void The_action_key_works_the_console_button()
+    public void The_action_key_opens_the_console_and_works_its_button()
     {
-        var scene = OpenConsole(0);
+        var scene = new GameSceneRig(Chapter.Robbery, 0);
+        scene.AcceptObjective();
+        scene.EnterCheckPoint();
+        Assert.Equal("[E]", scene.TextAt("Canvas/CustomEvent/TaskPerform/TaskButton/Key"));
+        scene.World.Input.SetKey("E", true);
+        scene.Step(2);
+        scene.World.Input.SetKey("E", false);
+        scene.Step();
+        Assert.True(scene.IsShown("Canvas/CustomEvent/Hacking"));
         Assert.True(scene.StepUntil(() => scene.IsShown(Action), 15f));
         scene.World.Input.SetKey("E", true);
         scene.Step();
@@ -91,9 +99,31 @@ public sealed class HackingConsoleTests
         Assert.True(scene.IsShown(Console + "Results/Result0"));
     }
 
-    private static GameSceneRig OpenConsole(int level)
+    [Fact]
+    public void A_console_without_pictures_still_offers_its_next_stage()
+    {
+        // level 0: the reveal ends at once, and the Print button it shows stays
+        var bank0 = OpenConsole(0, withoutPictures: true);
+        Assert.True(bank0.StepUntil(() => bank0.IsShown(Action), 15f));
+        Assert.True(bank0.Click("SHOW RESULTS"));
+        bank0.Step();
+        Assert.True(bank0.IsShown(Action));
+        Assert.Equal(HackingScreenEventListner.PrintLabel, bank0.TextAt(Action + "/Label"));
+
+        // level 3: the button shows on the reveal's first step, labelled DISABLE CCTV
+        var bank3 = OpenConsole(3, withoutPictures: true);
+        Assert.True(bank3.IsShown(Action));
+        Assert.Equal(HackingScreenEventListner.DisableCctvLabel, bank3.TextAt(Action + "/Label"));
+    }
+
+    private static GameSceneRig OpenConsole(int level, bool withoutPictures = false)
     {
         var scene = new GameSceneRig(Chapter.Robbery, level);
+        if (withoutPictures)
+        {
+            var console = scene.Registry.customEvent!.allScreens[(int)EventScreens.Hacking]!.GetComponent<HackingScreenEventListner>()!;
+            console.currentLevelHackingTask[level].thingsToOn.Clear();
+        }
         scene.AcceptObjective();
         scene.EnterCheckPoint();
         Assert.True(scene.IsShown("Canvas/CustomEvent/TaskPerform/TaskButton"));

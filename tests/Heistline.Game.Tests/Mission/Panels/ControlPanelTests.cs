@@ -160,6 +160,37 @@ public sealed class ControlPanelTests
     }
 
     [Theory]
+    [InlineData(Chapter.Robbery, 0)]
+    [InlineData(Chapter.Robbery, 7)]
+    [InlineData(Chapter.EscapeFrom, 2)]
+    public void Every_button_of_the_mission_canvas_shows_its_key(Chapter chapter, int level)
+    {
+        var scene = new GameSceneRig(chapter, level);
+        scene.Step();
+        var buttons = new List<Button>();
+        scene.World.Find("Canvas")!.GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.True(buttons.Count > 20, "only " + buttons.Count + " buttons");
+        foreach (var button in buttons)
+        {
+            var key = button.Transform.Find("Key")?.GameObject.GetComponent<Text>();
+            Assert.True(key is not null, button.Transform.GetPath() + " shows no key");
+            Assert.Matches(@"^\[.+\]$", key!.Value);
+        }
+    }
+
+    [Fact]
+    public void Enter_takes_the_objective_and_escape_skips_a_cut_scene()
+    {
+        var scene = new GameSceneRig(Chapter.Robbery, 4);
+        Assert.True(scene.StepUntil(() => scene.IsShown("Canvas/CustomEvent/CutScene/SkipButton"), 8f));
+        scene.StepSeconds(0.5f);
+        Tap(scene, "Escape");
+        Assert.True(scene.StepUntil(() => scene.IsShown("Canvas/Objective/Card/OkButton"), 15f));
+        Tap(scene, "Return");
+        Assert.True(scene.StepUntil(() => scene.Screen == ScreenName.Controls, 1f));
+    }
+
+    [Theory]
     [InlineData("C", nameof(Heistline.Kit.Input.ThirdPersonInput.isCrouch), ControlState.SimpleState)]
     [InlineData("B", nameof(Heistline.Kit.Input.ThirdPersonInput.isBlock), ControlState.BothWithFist)]
     [InlineData("C", nameof(Heistline.Kit.Input.ThirdPersonInput.isCrouch), ControlState.BothWithFist)]

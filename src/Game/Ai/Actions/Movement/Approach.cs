@@ -2,6 +2,7 @@ using System.Numerics;
 using Heistline.Engine.Navigation;
 using Heistline.Engine.Physics;
 using Heistline.Game.Ai.Actions.Orders;
+using Heistline.Engine.Core;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
@@ -145,7 +146,7 @@ public sealed class Approach : BaseAction
         return !LineOfSight.IsObstructed(world, flank + Vector3.UnitY * SightHeight, raisedTarget, SightTolerance);
     }
 
-    private static Vector3 Snapped(Heistline.Engine.Core.World world, Vector3 point)
+    private static Vector3 Snapped(World world, Vector3 point)
     {
         KitNavigation.TrySnap(world, ref point);
         return point;

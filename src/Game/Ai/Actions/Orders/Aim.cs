@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
@@ -20,7 +21,7 @@ public sealed class Aim : BaseAction
         ],
     };
 
-    public Value Target = new(System.Numerics.Vector3.Zero, ValueType.Vector3);
+    public Value Target = new(Vector3.Zero, ValueType.Vector3);
 
     public Aim() : base(Info) { }
 

@@ -11,7 +11,7 @@ public sealed class Crouch : BaseAction
         Name = nameof(Crouch),
         Kind = NodeKind.Action,
         Create = static () => new Crouch(),
-        Allows = Permissions.CrouchAimAndFire,
+        Allows = Permissions.MoveAimAndFire,
     };
 
     public Crouch() : base(Info) { }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
@@ -70,7 +71,7 @@ public sealed class FollowWaypoints : BaseAction
         if (!inList)
             values.Index = Nearest(points, own);
         var stop = points[values.Index];
-        if (System.Numerics.Vector3.Distance(own, stop.Position) <= ReachDistance)
+        if (Vector3.Distance(own, stop.Position) <= ReachDistance)
         {
             if (count == 1 || stop.Pause > ShortestPause)
                 values.IsWaiting = true;
@@ -83,13 +84,13 @@ public sealed class FollowWaypoints : BaseAction
         return AIResult.Hold(0f);
     }
 
-    private static int Nearest(List<Waypoint> points, System.Numerics.Vector3 own)
+    private static int Nearest(List<Waypoint> points, Vector3 own)
     {
         int best = 0;
         float bestDistance = float.PositiveInfinity;
         for (int i = 0; i < points.Count; i++)
         {
-            float d = System.Numerics.Vector3.Distance(own, points[i].Position);
+            float d = Vector3.Distance(own, points[i].Position);
             if (d < bestDistance)
             {
                 best = i;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
@@ -44,7 +45,7 @@ public sealed class Move : BaseAction
         // A world vector of any length names only a way; unnormalised it would scale the way counted.
         var d = OrderRules.Normalize(state.GetDirection(Direction));
         var own = actor.Position;
-        values.Covered += System.Numerics.Vector3.Dot(d, own - values.Position);
+        values.Covered += Vector3.Dot(d, own - values.Position);
         values.Position = own;
         if (OrderRules.IsZero(d))
             return AIResult.Hold(0f);

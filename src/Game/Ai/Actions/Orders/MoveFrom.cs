@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
@@ -23,7 +24,7 @@ public sealed class MoveFrom : BaseAction
         ],
     };
 
-    public Value Position = new(System.Numerics.Vector3.Zero, ValueType.Vector3);
+    public Value Position = new(Vector3.Zero, ValueType.Vector3);
     public Value Speed = new(CharacterSpeed.Walk);
     public Value Facing = new(CharacterFacing.None);
 
@@ -42,7 +43,7 @@ public sealed class MoveFrom : BaseAction
             return AIResult.Hold(0f);
         var own = actor.Position;
         var d = OrderRules.Normalize(own - state.GetPosition(Position));
-        values.Covered += System.Numerics.Vector3.Dot(d, own - values.Position);
+        values.Covered += Vector3.Dot(d, own - values.Position);
         values.Position = own;
         if (OrderRules.IsZero(d))
             return AIResult.Hold(0f);

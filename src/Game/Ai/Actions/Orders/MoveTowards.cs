@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
@@ -24,7 +25,7 @@ public sealed class MoveTowards : BaseAction
         ],
     };
 
-    public Value Position = new(System.Numerics.Vector3.Zero, ValueType.Vector3);
+    public Value Position = new(Vector3.Zero, ValueType.Vector3);
     public Value Speed = new(CharacterSpeed.Walk);
     public Value Distance = new(1f);
     public Value Facing = new(CharacterFacing.None);
@@ -45,7 +46,7 @@ public sealed class MoveTowards : BaseAction
         var own = actor.Position;
         var target = state.GetPosition(Position);
         var d = OrderRules.Normalize(target - own);
-        values.Covered += System.Numerics.Vector3.Dot(d, own - values.Position);
+        values.Covered += Vector3.Dot(d, own - values.Position);
         values.Position = own;
         // Standing on the point leaves no way to head; short of Distance that still counts as there.
         if (OrderRules.HasArrived(own, target))

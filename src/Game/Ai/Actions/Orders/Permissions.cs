@@ -13,6 +13,9 @@ public static class Permissions
     public static readonly AllowDescriptor[] AimAndFireCrouch =
         [new(AllowKind.AimAndFire, true), new(AllowKind.Crouch, true)];
 
+    public static readonly AllowDescriptor[] MoveAimAndFire =
+        [new(AllowKind.Move, true), new(AllowKind.AimAndFire, true)];
+
     public static readonly AllowDescriptor[] MoveCrouch =
         [new(AllowKind.Move, true), new(AllowKind.Crouch, true)];
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Heistline.Engine.Core;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
@@ -28,7 +30,7 @@ public sealed class RollFrom : BaseAction
     private const float TurnStep = 30f;
     private const int TurnSteps = 5;
 
-    public Value Position = new(System.Numerics.Vector3.Zero, ValueType.Vector3);
+    public Value Position = new(Vector3.Zero, ValueType.Vector3);
 
     public RollFrom() : base(Info) { }
 
@@ -67,6 +69,6 @@ public sealed class RollFrom : BaseAction
         return RollRules.Step(actor, ref values);
     }
 
-    private static bool IsFree(Heistline.Engine.Core.World world, System.Numerics.Vector3 own, float angle) =>
+    private static bool IsFree(World world, Vector3 own, float angle) =>
         !KitNavigation.IsBlocked(world, own, own + KitNavigation.HorizontalVector(angle));
 }

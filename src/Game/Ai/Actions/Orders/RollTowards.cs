@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Actors;
@@ -22,7 +23,7 @@ public sealed class RollTowards : BaseAction
         ],
     };
 
-    public Value Position = new(System.Numerics.Vector3.Zero, ValueType.Vector3);
+    public Value Position = new(Vector3.Zero, ValueType.Vector3);
 
     public RollTowards() : base(Info) { }
 

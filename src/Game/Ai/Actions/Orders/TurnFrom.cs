@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
@@ -21,7 +22,7 @@ public sealed class TurnFrom : BaseAction
         ],
     };
 
-    public Value Position = new(System.Numerics.Vector3.Zero, ValueType.Vector3);
+    public Value Position = new(Vector3.Zero, ValueType.Vector3);
 
     public TurnFrom() : base(Info) { }
 

@@ -24,6 +24,7 @@ internal sealed class CoverAgainstSearch
     private readonly bool _toFight;
     private NavMeshPath? _path;
     private Vector3[]? _corners;
+    private int _cornerCount;
 
     /// <param name="toFight">A place to shoot from (protected, the enemy still in sight); otherwise only to hide.</param>
     public CoverAgainstSearch(bool toFight) => _toFight = toFight;
@@ -72,19 +73,30 @@ internal sealed class CoverAgainstSearch
     private bool IsReachable(CharacterActor actor, Vector3 from, Vector3 to)
     {
         _path ??= new NavMeshPath(MaxCorners);
-        return KitNavigation.MeshOf(actor.World).CalculatePath(from, to, NavAreas.MaskOf(NavAreas.Walkable), _path)
-            && _path.Status == NavMeshPathStatus.Complete;
+        _corners ??= new Vector3[MaxCorners];
+        var mesh = KitNavigation.MeshOf(actor.World);
+        // without a baked surface the kit walks a straight line, so that is the way
+        if (mesh.Width == 0)
+        {
+            _corners[0] = from;
+            _corners[1] = to;
+            _cornerCount = 2;
+            return true;
+        }
+        if (!mesh.CalculatePath(from, to, NavAreas.MaskOf(NavAreas.Walkable), _path) || _path.Status != NavMeshPathStatus.Complete)
+            return false;
+        _cornerCount = _path.GetCornersNonAlloc(_corners);
+        return true;
     }
 
     /// <summary>Whether the last planned way comes nearer the enemy than both the avoid distance and where the character stands now.</summary>
     private bool LeadsPast(Vector3 start, Vector3 enemy, float avoidDistance, float ownDistance)
     {
-        _corners ??= new Vector3[MaxCorners];
-        int count = _path!.GetCornersNonAlloc(_corners);
+        int count = _cornerCount;
         var previous = start;
         for (int i = 0; i < count; i++)
         {
-            var corner = _corners[i];
+            var corner = _corners![i];
             float d = Vector3.Distance(ClosestOnSegment(previous, corner, enemy), enemy);
             if (d < avoidDistance && d < ownDistance - Closer)
                 return true;

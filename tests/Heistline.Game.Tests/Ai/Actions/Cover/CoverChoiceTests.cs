@@ -141,6 +141,19 @@ public sealed class CoverChoiceTests
     }
 
     [Theory]
+    [InlineData(3f, 1f)]
+    [InlineData(2f, 3.3f)]
+    [InlineData(1f, 7f)]
+    public void A_threat_dead_ahead_of_a_turned_cover_is_at_no_angle_even_when_rounding_overshoots(float yaw, float distance)
+    {
+        // For these turns the rounded cosine comes out a hair above 1.
+        var turned = _yard.Cover("Turned", 0f, 0f, new Vector3(2f, 1f, 0.4f), yaw);
+        var a = new Vector3(1f, 0f, 1f);
+
+        Assert.True(AICoverUtil.IsGoodAngle(0f, 0f, turned, a, a + turned.Forward * distance, isTall: false));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 10f, true)] // straight ahead
     [InlineData(0f, 8.66f, 5f, true)] // 60 degrees off: inclusive
     [InlineData(0f, 9.4f, 3.4f, false)] // about 70 degrees off

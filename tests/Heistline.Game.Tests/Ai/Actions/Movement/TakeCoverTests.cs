@@ -59,18 +59,20 @@ public sealed class TakeCoverTests
         Assert.Equal("Failed", run.Outcome);
     }
 
-    [Fact]
-    public void A_guard_not_in_the_cover_a_second_after_reaching_it_fails()
+    [Theory]
+    [InlineData(-1f, 58, 63)] // within reach at once: one second
+    [InlineData(-5f, 150, 185)] // walking 3.5 units first: the second starts only once within reach
+    public void A_guard_not_in_the_cover_a_second_after_reaching_it_fails(float startZ, int fromFrame, int toFrame)
     {
         var cover = _yard.Cover("C", 0f, 0f, new Vector3(4f, 1f, 0.4f));
-        var guard = _yard.Character("Guard", new Vector3(0f, 0f, -1f));
+        var guard = _yard.Character("Guard", new Vector3(0f, 0f, startZ));
         guard.CoverSearchRadius = 0f; // the kit never finds the cover within reach
         var run = new NodeRun(_yard, guard, new TakeCover { Cover = Value.FromGameObject(cover.GameObject) });
 
-        int frames = run.StepUntilOutcome(200);
+        int frames = run.StepUntilOutcome(400);
 
         Assert.Equal("Failed", run.Outcome);
-        Assert.InRange(frames, 58, 63);
+        Assert.InRange(frames, fromFrame, toFrame);
         Assert.Null(guard.Cover);
     }
 }

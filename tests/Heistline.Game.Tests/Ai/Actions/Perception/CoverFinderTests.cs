@@ -134,4 +134,19 @@ public sealed class CoverFinderTests
         Assert.True(Find(new FindClosestCover()).Found);
         Assert.False(Find(new FindCoverFrom { EnemyPosition = At(-3f, 0f), AvoidDistance = new Value(0f) }).Found);
     }
+
+    [Theory]
+    // the straight way east runs right past an enemy 4.6 to the east, and away from one 4.6 to the west
+    [InlineData(4.6f, false)]
+    [InlineData(-4.6f, true)]
+    public void Without_a_baked_surface_the_way_is_the_straight_line_the_kit_walks(float enemyX, bool expected)
+    {
+        var bare = new GuardYard();
+        bare.Cover("East", new Vector3(10f, 0f, 0f), new Vector3(2f, 1f, 0.4f), yaw: -90f);
+        var guard = bare.Character("Guard", Vector3.Zero, 90f, side: 1);
+        bare.Step();
+        var run = new QueryRun(bare, guard, new FindCoverFrom { EnemyPosition = At(enemyX, 0f) });
+
+        Assert.Equal(expected, run.Run());
+    }
 }

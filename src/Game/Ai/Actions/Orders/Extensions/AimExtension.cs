@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
@@ -19,7 +20,7 @@ public sealed class AimExtension : BaseExtension
         ],
     };
 
-    public Value Target = new(System.Numerics.Vector3.Zero, ValueType.Vector3);
+    public Value Target = new(Vector3.Zero, ValueType.Vector3);
 
     public AimExtension() : base(Info) { }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Heistline.Game.Ai.Graph;
 using Heistline.Game.Ai.Runtime;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
@@ -24,7 +25,7 @@ public sealed class BurstFireExtension : BaseExtension
         ],
     };
 
-    public Value Target = new(System.Numerics.Vector3.Zero, ValueType.Vector3);
+    public Value Target = new(Vector3.Zero, ValueType.Vector3);
     public Value Wait = new(0.25f);
     public Value Duration = new(1f);
 

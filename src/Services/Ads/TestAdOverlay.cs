@@ -3,14 +3,14 @@ using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 
-namespace Heistline.Game.Ads;
+namespace Heistline.Services.Ads;
 
 /// <summary>
-/// The simulated rewarded back-end: a full-screen test video with a countdown and a close
-/// button. Watched to the end it reports the reward once; closed early it reports nothing.
-/// It counts on unscaled time, so a paused or slowed game still sees it end.
+/// How the simulated back-ends show an ad: a full-screen test video with a countdown and a
+/// close button. Watched to the end it reports its completion once; closed early it reports
+/// nothing but the close. It counts on unscaled time, so a paused or slowed game still sees it end.
 /// </summary>
-public sealed class RewardedTestVideo : Component
+public sealed class TestAdOverlay : Component
 {
     public const string CloseText = "CLOSE";
 
@@ -18,6 +18,7 @@ public sealed class RewardedTestVideo : Component
     public float length = 5f;
 
     private string[] _countdown = [];
+    private string[] _endsIn = [];
     private GameObject? _overlay;
     private Text? _status;
     private Image? _progress;
@@ -25,6 +26,11 @@ public sealed class RewardedTestVideo : Component
     private float _played;
     private int _shownSecond = -1;
     private Action? _onReward;
+    private Action<bool>? _onClosed;
+    private float _closeAfter = -1f;
+    private float _closeAfterEnd = -1f;
+    private bool _rewarded;
+    private Text? _title;
 
     public bool IsShowing { get; private set; }
 
@@ -37,15 +43,26 @@ public sealed class RewardedTestVideo : Component
 
     public int ClosedEarlyCount { get; private set; }
 
-    /// <summary>Starts the video; <paramref name="onReward"/> runs when it has been watched to the end. False while one is showing.</summary>
-    public bool Play(Action onReward)
+    /// <summary>
+    /// Starts an ad of <paramref name="seconds"/>: <paramref name="onCompleted"/> runs when it has
+    /// been watched to the end, <paramref name="onClosed"/> when it goes away (true if it had
+    /// completed). A viewer who closes it early is played by <paramref name="viewerClosesAfter"/>
+    /// (seconds, or negative for a viewer who waits). False while one is showing.
+    /// </summary>
+    public bool Play(bool rewarded, float seconds, Action? onCompleted, Action<bool>? onClosed, float viewerClosesAfter = -1f, float closeAfterEnd = -1f,
+        string? title = null)
     {
-        ArgumentNullException.ThrowIfNull(onReward);
         if (IsShowing)
             return false;
+        length = seconds;
+        _rewarded = rewarded;
         EnsureOverlay();
         EnsureCountdown();
-        _onReward = onReward;
+        _title!.Value = title ?? (rewarded ? "REWARDED VIDEO" : "INTERSTITIAL");
+        _onReward = onCompleted;
+        _onClosed = onClosed;
+        _closeAfter = viewerClosesAfter;
+        _closeAfterEnd = closeAfterEnd;
         _played = 0f;
         _shownSecond = -1;
         Earned = false;
@@ -53,7 +70,6 @@ public sealed class RewardedTestVideo : Component
         ShownCount++;
         _overlay!.SetActive(true);
         Refresh();
-        World.Log.Info("Rewarded ad displayed");
         return true;
     }
 
@@ -68,14 +84,28 @@ public sealed class RewardedTestVideo : Component
         _onReward = null;
         if (_overlay)
             _overlay!.SetActive(false);
-        World.Log.Info(Earned ? "Rewarded ad dismissed" : "Rewarded ad closed before its end; nothing earned");
+        var closed = _onClosed;
+        _onClosed = null;
+        closed?.Invoke(Earned);
     }
 
     protected override void Update()
     {
-        if (!IsShowing || Earned)
+        if (!IsShowing)
             return;
         _played += World.Time.UnscaledDeltaTime;
+        if (Earned)
+        {
+            // the simulated viewer closes a finished ad after a moment, unless set to wait for the player
+            if (_closeAfterEnd >= 0f && _played >= length + _closeAfterEnd)
+                Close();
+            return;
+        }
+        if (_closeAfter >= 0f && _played >= _closeAfter)
+        {
+            Close();
+            return;
+        }
         if (_spinner)
             _spinner!.RectTransform.Rotation = -_played * 180f;
         if (_played >= length)
@@ -85,7 +115,6 @@ public sealed class RewardedTestVideo : Component
             Refresh();
             var pay = _onReward;
             _onReward = null;
-            World.Log.Info("Rewarded ad received reward");
             pay?.Invoke();
             return;
         }
@@ -101,14 +130,14 @@ public sealed class RewardedTestVideo : Component
             return;
         if (Earned)
         {
-            _status!.Value = "REWARD EARNED";
+            _status!.Value = _rewarded ? "REWARD EARNED" : "AD ENDED";
             return;
         }
         int left = Math.Clamp((int)MathF.Ceiling(length - _played), 0, _countdown.Length - 1);
         if (left != _shownSecond)
         {
             _shownSecond = left;
-            _status!.Value = _countdown[left];
+            _status!.Value = _rewarded ? _countdown[left] : _endsIn[left];
         }
     }
 
@@ -119,17 +148,21 @@ public sealed class RewardedTestVideo : Component
         if (_countdown.Length == seconds + 1)
             return;
         _countdown = new string[seconds + 1];
+        _endsIn = new string[seconds + 1];
         for (int i = 0; i <= seconds; i++)
+        {
             _countdown[i] = "REWARD IN " + i.ToString(CultureInfo.InvariantCulture);
+            _endsIn[i] = "AD ENDS IN " + i.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     private void EnsureOverlay()
     {
         if (_overlay)
             return;
-        var canvas = World.CreateObject("RewardedVideoCanvas", Transform);
+        var canvas = World.CreateObject("TestAdCanvas", Transform);
         canvas.AddComponent<Canvas>().SortOrder = 1000;
-        var screen = World.CreateObject("RewardedVideo", canvas.Transform);
+        var screen = World.CreateObject("TestAd", canvas.Transform);
         screen.AddComponent<RectTransform>().Stretch();
         screen.AddComponent<Image>().Color = new UiColor(0.01f, 0.01f, 0.02f, 0.97f);
         var panel = screen.AddComponent<Panel>();
@@ -144,7 +177,7 @@ public sealed class RewardedTestVideo : Component
         coin.Shape = ImageShape.Picture;
         coin.Picture = "coin";
         Label("Tag", frame.Transform, "TEST AD", 34f, new Vector2(300f, 60f), new Vector2(-480f, 310f), UiColor.FromRgb(0xF2C14E));
-        Label("Title", frame.Transform, "REWARDED VIDEO", 64f, new Vector2(1100f, 90f), new Vector2(0f, -180f), UiColor.White);
+        _title = Label("Title", frame.Transform, "REWARDED VIDEO", 64f, new Vector2(1100f, 90f), new Vector2(0f, -180f), UiColor.White);
         _status = Label("Countdown", frame.Transform, string.Empty, 48f, new Vector2(900f, 70f), new Vector2(0f, -260f), UiColor.FromRgb(0xF2C14E));
         var track = Box("Progress", frame.Transform, new Vector2(1160f, 22f), new Vector2(0f, -330f), UiColor.FromRgb(0x3A4356));
         _progress = Box("Fill", track.Transform, new Vector2(1160f, 22f), Vector2.Zero, UiColor.FromRgb(0x3FA34D));

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Heistline.Engine.Animation;
+using Heistline.Engine.Core;
+using Heistline.Engine.Navigation;
+
+namespace Heistline.Game.Creatures.Traffic;
+
+/// <summary>
+/// Keeps an ambient person strolling: whenever it arrives, or has stood still a while, it picks a
+/// new walkable point around where it appeared and walks there at its own pace.
+/// </summary>
+public sealed class CrowdStroll : Component
+{
+    public static readonly int Walk = Animator.StringToHash("Walk");
+
+    public float Radius = 8f;
+
+    /// <summary>How long a person lingers where it arrived before moving on.</summary>
+    public float Linger = 2.5f;
+
+    private Ar_AICharacterController? _walker;
+    private Animator? _animator;
+    private GameObject? _target;
+    private Vector3 _home;
+    private float _wait;
+
+    protected override void Start()
+    {
+        _walker = GetComponent<Ar_AICharacterController>();
+        _animator = GetComponent<Animator>();
+        _home = Transform.Position;
+        _target = World.CreateObject(Name + " Goal");
+        _target.Transform.Position = _home;
+        _walker?.SetTarget(_target.Transform);
+        _wait = World.Random.Range(0f, Linger);
+    }
+
+    protected override void Update()
+    {
+        if (_walker?.agent is not { } agent || !_target)
+            return;
+        bool walking = agent.hasPath && agent.remainingDistance > agent.stoppingDistance + 0.2f;
+        _animator?.SetBool(Walk, walking);
+        if (walking)
+            return;
+        _wait -= World.Time.DeltaTime;
+        if (_wait > 0f)
+            return;
+        _wait = Linger * World.Random.Range(0.5f, 1.5f);
+        var around = _home + new Vector3(World.Random.Range(-Radius, Radius), 0f, World.Random.Range(-Radius, Radius));
+        if (NavigationWorld.Of(World).Mesh.SamplePosition(around, out var hit, 2f, NavAreas.AllAreas))
+            _target!.Transform.Position = hit.Position;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_target)
+            World.Destroy(_target);
+    }
+}

@@ -1,0 +1,29 @@
+using Heistline.Engine.Core;
+using Heistline.Engine.UI;
+
+namespace Heistline.Kit.Health;
+
+/// <summary>A health bar widget: its fill shows the health of the character it is given as target.</summary>
+public sealed class HealthBar : Component
+{
+    public GameObject? target;
+
+    /// <summary>The image whose fill follows the health; the widget's own image when none is set.</summary>
+    public Image? Fill;
+
+    private GameObject? _of;
+    private CharacterHealth? _health;
+
+    protected override void LateUpdate()
+    {
+        if (!ReferenceEquals(_of, target))
+        {
+            _of = target;
+            _health = target ? target!.GetComponent<CharacterHealth>() : null;
+        }
+        var fill = Fill ?? GetComponent<Image>();
+        if (fill is null || _health is null)
+            return;
+        fill.FillAmount = Math.Clamp(_health.Fraction, 0f, 1f);
+    }
+}
