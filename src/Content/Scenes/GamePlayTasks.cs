@@ -248,6 +248,7 @@ public static class GamePlayTasks
         var gate = guards?.GameObject.AddComponent<FightStartGate>();
         if (gate is not null)
             gate.screens = registry.gamePlayCanvasManager;
+        var report = guards?.GameObject.AddComponent<GuardReport>();
         for (int i = 0; i < file.Guards.Count; i++)
         {
             var entry = file.Guards[i];
@@ -263,6 +264,7 @@ public static class GamePlayTasks
             mind.AimError = GuardAimError;
             Soften(actor);
             gate?.guards.Add(mind);
+            report?.guards.Add(mind);
             if (entry.Path is not null)
                 Beat(actor.GameObject, root.Find("WayPoints/" + entry.Path));
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
