@@ -249,6 +249,7 @@ public static class GamePlayTasks
         if (gate is not null)
             gate.screens = registry.gamePlayCanvasManager;
         var report = guards?.GameObject.AddComponent<GuardReport>();
+        var inspector = guards?.GameObject.AddComponent<GuardInspector>();
         for (int i = 0; i < file.Guards.Count; i++)
         {
             var entry = file.Guards[i];
@@ -265,6 +266,7 @@ public static class GamePlayTasks
             Soften(actor);
             gate?.guards.Add(mind);
             report?.guards.Add(mind);
+            inspector?.guards.Add(mind);
             if (entry.Path is not null)
                 Beat(actor.GameObject, root.Find("WayPoints/" + entry.Path));
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
