@@ -117,6 +117,9 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     public CharacterInventory? Inventory => _inventory ??= GetComponent<CharacterInventory>();
 
     /// <summary>The weapon in hand or about to be; the empty description when there is none.</summary>
+    /// <summary>The corners of the way the character is walking now (empty when it stands), for debugging views.</summary>
+    public ReadOnlySpan<Vector3> PathCorners => _path.Corners;
+
     public WeaponDescription CurrentWeapon => _weapon ?? WeaponDescription.Empty;
 
     public Gun? Gun => _weapon?.Gun;
