@@ -8,7 +8,8 @@ using Heistline.Game.Ai.Graph.Storage;
 namespace Heistline.Content;
 
 /// <summary>
-/// Checks every level, timeline and brain file under a content folder the way the game loads them, and
+/// Checks every level (and the brains its guards name), timeline and brain file under a content folder
+/// the way the game loads them, and
 /// reports each problem as <c>file:line: field: message</c> under the file's name in the repository.
 /// </summary>
 public static class ContentLint
@@ -24,7 +25,12 @@ public static class ContentLint
         foreach (var path in Files(contentFolder, "levels", recursive: true))
         {
             filesChecked++;
-            errors.AddRange(LevelLoader.Load(path, Shown(contentFolder, path)).Errors);
+            string shown = Shown(contentFolder, path);
+            var level = LevelLoader.Load(path, shown);
+            errors.AddRange(level.Errors);
+            // the game lets a guard without a brain stand its post; the check does not
+            if (level.Level is { } loaded)
+                errors.AddRange(LevelBrainCheck.Check(loaded, shown, Path.Combine(contentFolder, "brains")));
         }
         foreach (var path in Files(contentFolder, "timelines", recursive: false))
         {
