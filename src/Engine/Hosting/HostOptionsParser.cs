@@ -25,12 +25,14 @@ public static class HostOptionsParser
         ("--help", "show this text"),
         ("--version", "print the version and the commit it was built from"),
         ("--write-icon FILE", "write the game's 256 px icon as a PNG (the release script uses it)"),
+        ("--lint", "check every content file and print each problem as file:line: field: message"),
     ];
 
     private const string ExitCodesText =
         """
         Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
-        3 a script step failed (an "until" timed out or a "click" found nothing).
+        3 a script step failed (an "until" timed out or a "click" found nothing),
+        4 --lint found problems in the content.
         """;
 
     /// <summary>The help text: the game's title, every option (the game's after --scene) and the exit codes.</summary>
