@@ -24,6 +24,8 @@ public static class HostOptionsParser
           --report FILE       write a JSON report of the run when it ends
           --screenshot FILE   write a PNG of the window after the last frame (not headless)
           --data-dir DIR      keep saved progress in DIR instead of the user's data folder
+          --record FILE       write the seed and every frame's input to FILE, for --replay
+          --replay FILE       play a recording back (its seed, start and input), headless or in the window
           --ads MODE          simulated ad back-ends for this run: none, fill, fail or flaky
           --verbose           echo every log line to the console
           --help              show this text
@@ -132,6 +134,12 @@ public static class HostOptionsParser
                 case "--data-dir":
                     options = options with { DataDirectory = value };
                     break;
+                case "--record":
+                    options = options with { RecordPath = value };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = value };
+                    break;
                 case "--ads":
                     if (value is not ("none" or "fill" or "fail" or "flaky"))
                         return Fail(out error, $"--ads must be none, fill, fail or flaky, not '{value}'");
@@ -149,6 +157,21 @@ public static class HostOptionsParser
             return Fail(out error, "--fullscreen needs a window; it cannot be used with --headless");
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail(out error, "--screenshot needs a window; it cannot be used with --headless");
+        if (options.ReplayPath is not null)
+        {
+            // the recording names the start, the seed, the input and the end
+            foreach (var (given, option) in new (bool, string)[]
+            {
+                (options.ScriptPath is not null, "--script"), (options.Seed is not null, "--seed"), (options.Scene is not null, "--scene"),
+                (options.Chapter is not null, "--chapter"), (options.Level is not null, "--level"), (options.Ads is not null, "--ads"),
+                (options.Frames is not null, "--frames"), (options.RecordPath is not null, "--record"),
+            })
+            {
+                if (given)
+                    return Fail(out error, option + " cannot be used with --replay: the recording gives it");
+            }
+            return true;
+        }
         if (options.Headless && options.Frames is null && options.ScriptPath is null)
             return Fail(out error, "--headless needs --frames N or a --script to know when to stop");
         if (options.ScreenshotPath is not null && options.Frames is null && options.ScriptPath is null)
@@ -157,7 +180,7 @@ public static class HostOptionsParser
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--scene" or "--chapter" or "--level" or "--seed"
-        or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads";
+        or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads" or "--record" or "--replay";
 
     private static bool TryRange(string value, int max, out int result) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result <= max;
