@@ -26,8 +26,10 @@ public static class GameScenes
         world.Scenes.Register(RendererShowcaseScene.SceneName, RendererShowcaseScene.Build);
         world.Scenes.Register(Splash, SplashScene.Build);
         world.Scenes.Register(MainMenu, MainMenuScene.Build);
+        world.Scenes.Register(Heistline.Game.Ads.AdMob.ConsentScene, ConsentScene.Build);
         world.Scenes.Register(GamePlay, GamePlayScene.BuildRobbery);
         world.Scenes.Register(GamePlayPrison, GamePlayScene.BuildPrison);
         Demo.KitYardScene.Register(world);
+        world.Scenes.Register(Scenes.ArenaScene.SceneName, Scenes.ArenaScene.Build);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Heistline.Content;
 using Heistline.Engine.Core;
 using Heistline.Engine.Hosting;
+using Heistline.Game.Settings;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -36,11 +37,13 @@ internal static class DesktopHost
         world.Log.Info("seed " + (run.Options.Seed ?? HostOptions.DefaultSeed).ToString(CultureInfo.InvariantCulture));
 
         NativeLogRouting.Route(world.Log, options.Verbose);
+        var settings = world.GetService<DesktopSettingsStore>()!.Settings;
+        bool fullscreen = options.Fullscreen || settings.Fullscreen;
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Fullscreen)
+        if (fullscreen)
             flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Fullscreen ? 0 : DefaultWidth, options.Fullscreen ? 0 : DefaultHeight, "Heistline");
+        Raylib.InitWindow(fullscreen ? 0 : settings.WindowWidth, fullscreen ? 0 : settings.WindowHeight, "Heistline");
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("Heistline: the window could not be opened (is the display reachable and is OpenGL 3.3 available?)");
@@ -79,6 +82,7 @@ internal static class DesktopHost
     {
         var world = run.World;
         var input = new DesktopInput();
+        var settings = new DesktopSettingsApplier(world.GetService<DesktopSettingsStore>()!);
         var clock = new FixedStepClock();
         var options = run.Options;
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -93,6 +97,7 @@ internal static class DesktopHost
 
             // a script owns the input, so a stray mouse (or the focus) cannot change a scripted run
             bool live = run.Script is null;
+            settings.Step(input, sound);
             if (live)
                 input.Feed(world, sound);
             int w = Raylib.GetScreenWidth();
@@ -129,7 +134,17 @@ internal static class DesktopHost
         return screenshotFailed && code == ExitCodes.Success ? ExitCodes.BadArguments : code;
     }
 
-    private static World CreateWorld(HostOptions options) => Program.CreateWorld(options, headless: false);
+    private static World CreateWorld(HostOptions options)
+    {
+        var world = Program.CreateWorld(options, headless: false);
+        // the player's own settings; a scripted run keeps the defaults, so it plays the same anywhere
+        var store = options.ScriptPath is null
+            ? DesktopSettingsStore.Open(DesktopSettingsStore.DefaultFolder(), world.Log)
+            : DesktopSettingsStore.InMemory();
+        world.SetService(store);
+        world.SetService(store.Settings.Keys);
+        return world;
+    }
 
     private static bool StartAudio()
     {

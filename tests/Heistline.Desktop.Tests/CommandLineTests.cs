@@ -75,4 +75,24 @@ public sealed class CommandLineTests : IDisposable
         foreach (var scene in new[] { "Splash (default)", "GamePlay", "GamePlayPrison", "KitYard", "EngineDemo", "RendererShowcase" })
             Assert.Contains("\n  " + scene, result.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_headless_copy_on_a_save_folder_in_use_plays_read_only_and_says_so()
+    {
+        var data = Path.Combine(_folder, "held");
+        var running = Heistline.Engine.Persistence.KeyValueStore.OpenExclusive(data, null);
+        running.SetInt("PlayerCash", 40);
+        Assert.True(running.Save());
+
+        var result = GameProcess.Run(["--headless", "--scene", "GamePlay", "--chapter", "0", "--level", "4", "--frames", "30", "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
+        Assert.Contains("another running copy", result.Errors, StringComparison.Ordinal);
+        Assert.Contains("this copy's changes were not saved", result.Errors, StringComparison.Ordinal);
+        running.Close();
+        // the level it chose was never written over the first copy's saves
+        var saved = new Heistline.Engine.Persistence.KeyValueStore(data, null);
+        Assert.Equal(40, saved.GetInt("PlayerCash"));
+        Assert.False(saved.HasKey("SelectedLevelToPlay"));
+    }
 }

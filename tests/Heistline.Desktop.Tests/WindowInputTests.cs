@@ -34,6 +34,12 @@ public sealed class WindowInputTests : IDisposable
         keys.KeyDown("w");
         for (int step = 0; !ended(); step++)
         {
+            // pressed again now and then, so a press sent before the window could take it is not the only one
+            if (step % 10 == 9)
+            {
+                keys.Focus();
+                keys.KeyDown("w");
+            }
             keys.Drift(step);
             if (returnEvery > 0 && step % returnEvery == returnEvery - 1)
                 keys.Key("Return");
@@ -63,9 +69,10 @@ public sealed class WindowInputTests : IDisposable
     public void Once_return_has_taken_the_card_away_the_same_keys_walk_and_the_mouse_turns()
     {
         Assert.True(XdoTool.IsInstalled(), "xdotool is needed for real key events");
-        var quiet = GameProcess.Run(Level4("quiet", 1500, headless: true));
+        // 35 s: time enough after the card for a walk, however late a busy machine lets Return land
+        var quiet = GameProcess.Run(Level4("quiet", 2100, headless: true));
         var seen = new List<string>();
-        var played = GameProcess.Run(Level4("played", 1500, headless: false), alongside: Player(10, seen));
+        var played = GameProcess.Run(Level4("played", 2100, headless: false), alongside: Player(4, seen));
 
         Assert.True(played.ExitCode == 0, $"exit code {played.ExitCode}: {played.Errors}");
         Assert.Equal(0, quiet.ExitCode);

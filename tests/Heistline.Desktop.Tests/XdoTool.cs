@@ -30,6 +30,9 @@ internal sealed class XdoTool
         return null;
     }
 
+    /// <summary>Gives the window the focus again: a window found before it was shown may not have taken it the first time.</summary>
+    public void Focus() => Run("windowfocus", _window);
+
     public void KeyDown(string key) => Run("keydown", "--window", _window, key);
 
     public void KeyUp(string key) => Run("keyup", "--window", _window, key);

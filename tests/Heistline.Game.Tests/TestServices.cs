@@ -24,4 +24,12 @@ internal static class TestServices
 
     /// <summary>Nothing fills anywhere.</summary>
     public static SdkSettings NoFill() => Content() with { Mode = SdkMode.None, FillRate = 0f };
+
+    /// <summary>The settings file under a mode asked for on the command line (its ids, the mode's rates).</summary>
+    public static SdkSettings Mode(SdkMode mode)
+    {
+        var settings = SdkSettings.Read(SettingsValues.Load(SimulatedBackends.SettingsPath()), mode);
+        Assert.Empty(settings.Errors);
+        return settings;
+    }
 }

@@ -31,5 +31,6 @@ public sealed class SplashLoader : Component
         if (SoundManager.Instance)
             SoundManager.Instance!.PlayBg(SoundName.GamePlayBgM);
         Invoke(nameof(InvokeLoader), time);
+        Heistline.Services.Analytics.ProgressionSdk.For(World).Initialize();
     }
 }

@@ -33,7 +33,7 @@ public static class SplashScene
         var screen = UiFactory.Screen(world, "Splash", canvas, UiColor.FromRgb(0x0D1017));
         UiFactory.Label(world, "Title", screen.Transform, "HEISTLINE", 150f, UiFactory.Center, new Vector2(1600f, 220f), new Vector2(0f, 60f), UiFactory.Gold);
         UiFactory.Label(world, "Loading", screen.Transform, "LOADING...", 44f, UiFactory.Bottom, new Vector2(800f, 80f), new Vector2(0f, 120f));
-        UiFactory.Animate(screen, UiTween.Fade(0f, 1f, 0.5f));
+        UiFactory.Animate(screen, UiTween.Fade(0f, 1f, 0.25f));
         screen.AddComponent<SplashLoader>().time = MainMenuSettings.For(world).SplashSeconds;
     }
 }

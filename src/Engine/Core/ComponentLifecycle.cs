@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Heistline.Engine.Core;
 
 /// <summary>
@@ -15,6 +17,8 @@ internal sealed class ComponentLifecycle(World world)
     private readonly Stack<List<Component>> _componentPool = new();
     private readonly Stack<Transform> _rankWalk = new();
     private long _sequence;
+    private long _activeRanks;
+    private long _persistentRanks = PersistentRankBase;
     private bool _updateListDirty;
     private bool _ranksStale = true;
     private bool _updateOrderStale;
@@ -28,7 +32,7 @@ internal sealed class ComponentLifecycle(World world)
         c.TypeInfo = ComponentTypeInfo.Of(c.GetType());
         c.CreationSequence = ++_sequence;
         owner.ComponentList.Add(c);
-        _ranksStale = true;
+        RankNew(owner, c);
         if (Deferred || !owner.ActiveInHierarchy)
             return;
         Awake(c);
@@ -97,7 +101,7 @@ internal sealed class ComponentLifecycle(World world)
             RefreshRanks();
             _startBatch.AddRange(_startQueue);
             _startQueue.Clear();
-            _startBatch.Sort(ExecutionComparer.Instance);
+            CollectionsMarshal.AsSpan(_startBatch).Sort(ExecutionOrder);
             for (int i = 0; i < _startBatch.Count; i++)
             {
                 var c = _startBatch[i];
@@ -118,7 +122,7 @@ internal sealed class ComponentLifecycle(World world)
         if (_updateOrderStale)
         {
             _updateOrderStale = false;
-            _updates.Sort(ExecutionComparer.Instance);
+            CollectionsMarshal.AsSpan(_updates).Sort(ExecutionOrder);
         }
         for (int i = 0; i < _updates.Count; i++)
         {
@@ -294,8 +298,16 @@ internal sealed class ComponentLifecycle(World world)
             if (!c.WantsUpdate || c.IsDestroyedFlag || c.InUpdateList)
                 continue;
             c.InUpdateList = true;
-            _updates.Add(c);
-            _updateOrderStale = true;
+            if (_ranksStale || _updateOrderStale)
+            {
+                // ranks are taken again (or the list sorted) before the pass anyway
+                _updates.Add(c);
+                _updateOrderStale = true;
+            }
+            else
+            {
+                _updates.Insert(LowerBound(c), c);
+            }
         }
         _pendingUpdates.Clear();
     }
@@ -313,7 +325,38 @@ internal sealed class ComponentLifecycle(World world)
         _updateOrderStale = true;
         long rank = 0;
         RankScene(world.Scenes.Active, ref rank);
+        _activeRanks = rank;
+        rank = PersistentRankBase;
         RankScene(world.Scenes.Persistent, ref rank);
+        _persistentRanks = rank;
+    }
+
+    // one frame's spawn (a new root object at the end of its scene, with no children) follows
+    // everything already ranked in that scene, so it takes the next rank without a walk of the world
+    private void RankNew(GameObject owner, Component c)
+    {
+        if (_ranksStale)
+            return;
+        var t = owner.Transform;
+        var roots = owner.Scene.Roots;
+        if (t.Parent is null && t.ChildCount == 0 && roots.Count > 0 && ReferenceEquals(roots[roots.Count - 1], t))
+            c.HierarchyRank = owner.Scene.IsPersistent ? ++_persistentRanks : ++_activeRanks;
+        else
+            _ranksStale = true;
+    }
+
+    private int LowerBound(Component c)
+    {
+        int lo = 0, hi = _updates.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (Before(_updates[mid], c))
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo;
     }
 
     private void RankScene(Scene scene, ref long rank)
@@ -340,12 +383,11 @@ internal sealed class ComponentLifecycle(World world)
         : a.HierarchyRank != b.HierarchyRank ? a.HierarchyRank < b.HierarchyRank
         : a.CreationSequence < b.CreationSequence;
 
-    private sealed class ExecutionComparer : IComparer<Component>
-    {
-        public static readonly ExecutionComparer Instance = new();
+    // made once: a sort through it allocates nothing
+    private static readonly Comparison<Component> ExecutionOrder = static (a, b) => ReferenceEquals(a, b) ? 0 : Before(a, b) ? -1 : 1;
 
-        public int Compare(Component? a, Component? b) => ReferenceEquals(a, b) ? 0 : Before(a!, b!) ? -1 : 1;
-    }
+    // the persistent scene ranks after the active one, with room for the active scene's spawns in between
+    private const long PersistentRankBase = 1L << 40;
 
     private void Call(Component c, CallKind kind)
     {

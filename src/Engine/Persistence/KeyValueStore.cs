@@ -81,6 +81,9 @@ public sealed class KeyValueStore
     /// <summary>Lets go of the save folder's lock; the store saves nothing afterwards (a save then reports failure).</summary>
     public void Close()
     {
+        // said again at the end, where a player who missed the first warning looks
+        if (HeldElsewhere && Dirty && !_closed)
+            _log?.Warning("this copy's changes were not saved: " + Directory + " belongs to another running copy of the game (" + HeldBy + ")");
         _closed = true;
         _lock?.Dispose();
     }

@@ -16,6 +16,8 @@ public sealed class AdMob : Component
 {
     public const string RewardNotLoadedToast = "Reward is not Loaded yet";
 
+    public const string ConsentScene = "GoogleUmpScene";
+
     /// <summary>How long a loaded app-open ad stays fresh, in seconds (four hours).</summary>
     public const double APPOPEN_TIMEOUT = 4 * 3600;
 
@@ -257,6 +259,24 @@ public sealed class AdMob : Component
         appOpenAd?.Destroy();
         appOpenAd = null;
     }
+
+    /// <summary>The app came back to the front or went to the back; nothing registers it for the platform's notices.</summary>
+    public void OnAppStateChanged(bool foreground)
+    {
+        World.Log.Info("App State is " + (foreground ? "Foreground" : "Background"));
+        if (foreground)
+            SimulatedBackends.For(World).Pump.After(0f, ShowAppOpenAd);
+    }
+
+    /// <summary>The SDK's ad inspector: the simulated SDK has none to open, and says so.</summary>
+    public void OpenAdInspector()
+    {
+        PrintStatus("Opening Ad inspector.");
+        SimulatedBackends.For(World).Pump.After(0f, () => PrintStatus("Ad inspector failed to open with error: the simulated SDK has no ad inspector"));
+    }
+
+    /// <summary>Loads the consent scene.</summary>
+    public void LoadUmpScene() => World.Scenes.LoadScene(ConsentScene);
 
     /// <summary>The ad's revenue in millionths, as single precision divides it, widened to double.</summary>
     public static double MicrosToValue(long micros) => (double)((float)micros / 1000000f);

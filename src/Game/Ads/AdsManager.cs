@@ -186,6 +186,7 @@ public sealed class AdsManager : Component
         if (!Insatance)
             Insatance = this;
         World.DontDestroyOnLoad(GameObject);
+        ProgressionSdk.For(World).Initialize();
         var s = SimulatedBackends.For(World).Settings;
         TakeSettings(s);
         if (GetComponent<CheckInternetConnectivity_SMS>() is null)

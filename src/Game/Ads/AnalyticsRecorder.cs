@@ -10,10 +10,9 @@ namespace Heistline.Game.Ads;
 public sealed class AnalyticsRecorder : IRunReportSource
 {
     private readonly List<string> _events = [];
+    private readonly Heistline.Services.Analytics.ProgressionSdk? _progression;
 
-    private AnalyticsRecorder()
-    {
-    }
+    private AnalyticsRecorder(Heistline.Services.Analytics.ProgressionSdk? progression) => _progression = progression;
 
     public IReadOnlyList<string> Events => _events;
 
@@ -21,7 +20,7 @@ public sealed class AnalyticsRecorder : IRunReportSource
     public static AnalyticsRecorder For(World world) =>
         world.GetOrAddService(static w =>
             {
-                var made = new AnalyticsRecorder();
+                var made = new AnalyticsRecorder(Heistline.Services.Analytics.ProgressionSdk.For(w));
                 RunReportSources.For(w).Add(made);
                 return made;
             });
@@ -29,8 +28,11 @@ public sealed class AnalyticsRecorder : IRunReportSource
     public void Named(string name) => _events.Add(name);
 
     /// <summary>A level progression report, noted as "Start Mode_Robbery Level4 LevelProgress".</summary>
-    public void Progression(ProgressionStatus status, string name1, string name2, string name3) =>
+    public void Progression(ProgressionStatus status, string name1, string name2, string name3)
+    {
         _events.Add(status.ToString() + " " + name1 + " " + name2 + " " + name3);
+        _progression?.AddProgressionEvent(status.ToString(), name1, name2, name3);
+    }
 
     void IRunReportSource.CollectAnalyticsEvents(List<string> events) => events.AddRange(_events);
 }

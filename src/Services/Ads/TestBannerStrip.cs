@@ -10,7 +10,8 @@ namespace Heistline.Services.Ads;
 /// </summary>
 public sealed class TestBannerStrip : Component
 {
-    public static readonly Vector2 Size = new(640f, 100f);
+    // short enough that the play screen's mission clock, just below it, stays in view
+    public static readonly Vector2 Size = new(600f, 62f);
 
     private GameObject? _strip;
     private int _shown;
@@ -41,7 +42,7 @@ public sealed class TestBannerStrip : Component
         var canvas = World.CreateObject("TestBannerCanvas", Transform);
         canvas.AddComponent<Canvas>().SortOrder = 900;
         var strip = World.CreateObject("TestBanner", canvas.Transform);
-        strip.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Size, new Vector2(0f, -8f));
+        strip.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Size, new Vector2(0f, -3f));
         var back = strip.AddComponent<Image>();
         back.Color = UiColor.FromRgb(0xF4F1E8);
         back.Shape = ImageShape.RoundedRectangle;
@@ -50,7 +51,7 @@ public sealed class TestBannerStrip : Component
         label.AddComponent<RectTransform>().Stretch();
         var text = label.AddComponent<Text>();
         text.Value = "TEST BANNER AD";
-        text.FontSize = 40f;
+        text.FontSize = 32f;
         text.Color = UiColor.FromRgb(0x2B4A7A);
         text.RaycastTarget = false;
         _strip = strip;

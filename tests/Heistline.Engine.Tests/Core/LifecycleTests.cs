@@ -215,4 +215,30 @@ public sealed class LifecycleTests
         world.Step(TestWorlds.Frame);
         Assert.Equal(["EarlyChild.Start", "Parent.Start", "EarlyChild.Update", "Parent.Update", "EarlyChild.LateUpdate", "Parent.LateUpdate"], journal);
     }
+
+    [Fact]
+    public void Objects_spawned_frame_by_frame_keep_the_hierarchy_order_too()
+    {
+        var journal = new List<string>();
+        Recorder first = null!;
+        var world = TestWorlds.Loaded(w =>
+        {
+            first = w.Add<Recorder>("First", journal);
+            w.Add<Recorder>("Second", journal);
+        });
+        world.Step(TestWorlds.Frame);
+
+        // a spawn at the end of the scene, a spawn moved to its front, and a child of the first root
+        world.Add<Recorder>("Spawned", journal);
+        world.Step(TestWorlds.Frame);
+        var front = world.Add<Recorder>("Front", journal);
+        front.Transform.SetAsFirstSibling();
+        world.Add<Recorder>("Child", journal, first.Transform);
+        world.Add<Recorder>("Last", journal);
+        journal.Clear();
+        world.Step(TestWorlds.Frame);
+
+        var updates = journal.FindAll(line => line.EndsWith(".Update", StringComparison.Ordinal));
+        Assert.Equal(["Front.Update", "First.Update", "Child.Update", "Second.Update", "Spawned.Update", "Last.Update"], updates);
+    }
 }

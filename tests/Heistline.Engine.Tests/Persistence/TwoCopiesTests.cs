@@ -29,11 +29,12 @@ public sealed class TwoCopiesTests : IDisposable
         second.SetInt("PlayerCash", 999);
         Assert.False(second.Save());
         Assert.False(second.Flush());
+        second.Close();
+        Assert.Contains("this copy's changes were not saved", console.ToString(), StringComparison.Ordinal);
 
         first.SetInt("PlayerCash", 60);
         Assert.True(first.Save());
         first.Close();
-        second.Close();
         // once it has let go of the folder, a store writes no more
         first.SetInt("PlayerCash", 65);
         Assert.False(first.Save());

@@ -81,4 +81,17 @@ public sealed class AnalyticsTests
         Assert.False(Sent(rig, "Later"));
         Assert.Contains("Could not resolve all analytics dependencies", rig.LogText);
     }
+
+    [Fact]
+    public void Level_progress_goes_to_the_progression_sdk_once_the_splash_started_it()
+    {
+        var rig = new GameSceneRig(Heistline.Game.Mission.State.Chapter.Robbery, 2, fromSplash: true, services: TestServices.RewardedOnly());
+        rig.Step(2);
+        rig.Registry.gamePlayCanvasManager!.ChangeState(Heistline.Game.Mission.State.ScreenName.LosePanel);
+        rig.Step(2);
+
+        var lines = ServiceEventLog.For(rig.World).Lines;
+        Assert.Contains(lines, l => l.Contains("\"sdk\":\"progression\",\"event\":\"Fail\"", StringComparison.Ordinal)
+            && l.Contains("\"progression02\":\"Level", StringComparison.Ordinal));
+    }
 }

@@ -113,4 +113,17 @@ public sealed class DirectAdsTests
         Assert.False(rig.IsShown("SimulatedServices/TestBannerCanvas/TestBanner"));
         Assert.Equal(0, Heistline.Services.Simulation.SimulatedBackends.For(rig.World).Banner.Shown);
     }
+
+    [Fact]
+    public void The_consent_screen_opens_and_leads_back_to_the_menu()
+    {
+        var rig = new MenuRig(before: w => w.SetService(TestServices.RewardedOnly()));
+        AdMob.Instance!.LoadUmpScene();
+        Assert.True(rig.StepUntil(() => rig.IsShown("ConsentCanvas/Consent"), 3f), "no consent screen");
+        rig.StepSeconds(1f);
+
+        Assert.True(rig.Click("CONTINUE"), "CONTINUE could not be clicked");
+
+        Assert.True(rig.StepUntil(() => rig.IsShown("MenuCanvas/MainMenuPanel"), 3f), "the menu never came back");
+    }
 }

@@ -122,4 +122,21 @@ public sealed class MediationAdsTests
         Assert.Equal(0, PrefHandler.PlayerCash);
         Assert.False(rig.IsShown(Video));
     }
+
+    [Fact]
+    public void A_hidden_banner_is_not_available_until_the_sdk_reports_another_load()
+    {
+        var rig = Menu(TestServices.RewardedOnly());
+        rig.StepSeconds(1f);
+        var manager = AdsManager.Insatance!;
+        manager.DestroyBanner();
+        MediationSdk.For(rig.World).CreateBanner(manager.simpleBannerAdUnitId);
+        rig.StepSeconds(1f);
+        Assert.True(manager.IsBannerAdAvailable());
+
+        manager.HideBanner();
+        Assert.False(manager.IsBannerAdAvailable());
+        rig.StepSeconds(1f);
+        Assert.False(manager.IsBannerAdAvailable());
+    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Heistline.Game.Ai.Graph;
 
 namespace Heistline.Game.Ai.Runtime;
@@ -473,16 +474,21 @@ public sealed partial class State
     private bool TakeEvent(int layer, AIEvent type, int id, out EventDesc found)
     {
         var events = Layers![layer].CurrentEvents;
-        string? name = id != 0 ? _brain!.GetTrigger(id)?.Name : null;
-        for (int i = 0; i < events.Count; i++)
+        var pending = CollectionsMarshal.AsSpan(events);
+        string? name = null;
+        for (int i = 0; i < pending.Length; i++)
         {
-            var e = events[i];
+            ref readonly var e = ref pending[i];
             if (e.Type != type)
                 continue;
-            if (id != 0 && e.ID != id && !(e.ID == 0 && name is not null && string.Equals(e.Name, name, StringComparison.Ordinal)))
-                continue;
-            events.RemoveAt(i);
+            if (id != 0 && e.ID != id)
+            {
+                name ??= _brain!.GetTrigger(id)?.Name;
+                if (!(e.ID == 0 && name is not null && string.Equals(e.Name, name, StringComparison.Ordinal)))
+                    continue;
+            }
             found = e;
+            events.RemoveAt(i);
             return true;
         }
         found = default;

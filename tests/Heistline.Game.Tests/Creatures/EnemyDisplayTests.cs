@@ -1,0 +1,84 @@
+using System.Numerics;
+using Heistline.Content.Levels;
+using Heistline.Engine.UI;
+using Heistline.Game.Creatures.Display;
+using Heistline.Game.Creatures.Traffic;
+using Heistline.Game.Mission.State;
+using Heistline.Kit.Health;
+
+namespace Heistline.Game.Tests.Creatures;
+
+[Collection("World")]
+public sealed class EnemyDisplayTests
+{
+    [Theory]
+    [InlineData(0.5f, 0.995f, false, 0.5f, 0.95f, 0f)]
+    [InlineData(-0.2f, 0.5f, false, 0.05f, 0.5f, 90f)]
+    [InlineData(1.3f, 0.5f, false, 0.95f, 0.5f, -90f)]
+    [InlineData(0.02f, 0.98f, false, 0.05f, 0.95f, 45f)]
+    [InlineData(0.97f, 0.01f, false, 0.95f, 0.05f, -135f)]
+    [InlineData(0.5f, -0.4f, false, 0.5f, 0.05f, 180f)]
+    // in front and on screen: where it is, unturned
+    [InlineData(0.4f, 0.6f, false, 0.4f, 0.6f, 0f)]
+    // behind and mirrored into the screen: the nearest edge; straight behind lands at the bottom
+    [InlineData(0.5f, 0.5f, true, 0.5f, 0.05f, 180f)]
+    [InlineData(0.2f, 0.5f, true, 0.05f, 0.5f, 90f)]
+    [InlineData(0.6f, 0.9f, true, 0.6f, 0.95f, 0f)]
+    public void An_off_screen_enemys_arrow_sits_on_the_edge_turned_toward_it(float x, float y, bool behind, float ex, float ey, float turn)
+    {
+        var (point, rotation) = EnemyDisplayManager.EdgePoint(x, y, behind);
+        Assert.Equal(ex, point.X, 3);
+        Assert.Equal(ey, point.Y, 3);
+        Assert.Equal(turn, rotation);
+    }
+
+    [Fact]
+    public void In_a_fight_every_living_guard_has_a_bar_or_an_arrow_and_the_bar_follows_its_health()
+    {
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
+        rig.AcceptObjective();
+        rig.Step(2);
+        var display = rig.World.FindObjectOfType<EnemyDisplayManager>()!;
+        var guards = rig.Guards();
+        Assert.NotEmpty(guards);
+        Assert.Equal(guards.Count, display.BarCount + display.ArrowCount);
+
+        // the player's own side never gets one
+        Assert.False(display.TryGetBar(rig.Player, out _));
+        Assert.False(display.TryGetArrow(rig.Player, out _));
+
+        var shown = guards.First(g => display.TryGetBar(g.GameObject, out _));
+        shown.TakeHit(new Hit(shown.Transform.Position, Vector3.UnitY, 40f, rig.Player, HitKind.Bullet));
+        rig.Step(2);
+        Assert.True(display.TryGetBar(shown.GameObject, out var bar));
+        var fill = bar.GetComponent<HealthBar>()!.Fill!;
+        Assert.Equal(shown.Fraction, fill.FillAmount, 3);
+
+        shown.Kill();
+        rig.Step(2);
+        Assert.False(display.TryGetBar(shown.GameObject, out _));
+        Assert.Equal(guards.Count - 1, display.BarCount + display.ArrowCount);
+    }
+
+    [Fact]
+    public void A_street_crowd_stays_within_its_limit_over_ten_minutes_and_crowd_off_stops_new_people()
+    {
+        var rig = new GameSceneRig(Chapter.Robbery, 9);
+        var controller = rig.World.FindObjectOfType<AIContoller>()!;
+        Assert.NotEmpty(rig.Registry.createai);
+        int most = 0;
+        for (int minute = 0; minute < 10; minute++)
+        {
+            rig.StepSeconds(60f);
+            most = Math.Max(most, controller.currentHumans);
+            Assert.True(controller.currentHumans <= controller.maxHumans);
+        }
+        Assert.True(most > 0, "nobody was ever spawned");
+
+        Heistline.Game.Mission.Level.MissionRig.Crowd(false);
+        int now = controller.currentHumans;
+        rig.StepSeconds(300f);
+        Assert.True(controller.currentHumans <= now);
+        Assert.All(rig.Registry.createai, s => Assert.False(s.createHumans));
+    }
+}

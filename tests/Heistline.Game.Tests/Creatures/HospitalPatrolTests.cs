@@ -1,0 +1,37 @@
+using Heistline.Content.Levels;
+using Heistline.Game.Creatures.Police;
+using Heistline.Game.Mission.State;
+
+namespace Heistline.Game.Tests.Creatures;
+
+/// <summary>Prison level 8's patrols are police officers: seen once, the level is lost once.</summary>
+[Collection("World")]
+public sealed class HospitalPatrolTests
+{
+    [Fact]
+    public void Walking_into_an_officers_view_loses_the_level_once_and_keeping_clear_of_it_does_not()
+    {
+        var rig = new GameSceneRig(Chapter.EscapeFrom, 8);
+        rig.AcceptObjective();
+        Assert.Equal(ScreenName.Controls, rig.Screen);
+        var officers = new List<PoliceAi>();
+        rig.World.FindObjectsOfType(officers);
+        Assert.Equal(3, officers.Count);
+        Assert.All(rig.Registry.patrollingOfficerAi, o => Assert.NotNull(o.GetComponent<PoliceAi>()));
+
+        // standing in the kitchen, away from every beat, nobody sees him
+        rig.StepSeconds(6f);
+        Assert.All(officers, o => Assert.Equal(0, o.Catches));
+        Assert.Equal(ScreenName.Controls, rig.Screen);
+
+        var officer = officers[0];
+        rig.Player.Transform.Position = officer.Transform.Position + officer.Transform.Forward * 4f;
+        Assert.True(rig.StepUntil(() => rig.Screen == ScreenName.LoseImage, 2f), "no lose image; screen is " + rig.Screen);
+        Assert.True(rig.Level.IsFailed);
+        // he keeps seeing the player, but the level is lost once: the failure runs on to its panel
+        Assert.True(rig.StepUntil(() => rig.Screen == ScreenName.LosePanel, 10f), "no lose panel; screen is " + rig.Screen);
+        Assert.True(officer.Catches > 1);
+        rig.StepSeconds(2f);
+        Assert.Equal(ScreenName.LosePanel, rig.Screen);
+    }
+}
