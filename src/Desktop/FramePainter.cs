@@ -13,6 +13,7 @@ internal sealed class FramePainter
     private readonly UiPainter _ui;
     private readonly TextRenderer _text;
     private readonly SignPainter _signs;
+    private readonly HudPainter _hud;
     private readonly char[] _status = new char[96];
     private int _shownFps = -1;
     private string _shownScene = string.Empty;
@@ -24,6 +25,7 @@ internal sealed class FramePainter
         _ui = ui;
         _text = text;
         _signs = new SignPainter(text);
+        _hud = new HudPainter(text);
     }
 
     public SceneRenderer Scene => _scene;
@@ -38,6 +40,7 @@ internal sealed class FramePainter
         _scene.Draw(world, veil);
         _signs.Draw(world, veil);
         MarkerPainter.Draw(world, veil);
+        _hud.Draw(world, veil);
         _ui.Draw(world, veiledBefore, veil);
         if (status)
             DrawStatus(world);
