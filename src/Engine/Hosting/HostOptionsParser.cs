@@ -18,6 +18,7 @@ public static class HostOptionsParser
         ("--script FILE", "feed input from a JSON script ({\"steps\":[...]})"),
         ("--report FILE", "write a JSON report of the run when it ends"),
         ("--screenshot FILE", "write a PNG of the window after the last frame (not headless)"),
+        ("--frame-times FILE", "window runs: draw uncapped and write each frame's time in ms, one a line"),
         ("--data-dir DIR", "keep saved progress in DIR instead of the user's data folder"),
         ("--ads MODE", "simulated ad back-ends for this run: none, fill, fail or flaky"),
         ("--verbose", "echo every log line to the console"),
@@ -152,6 +153,9 @@ public static class HostOptionsParser
                 case "--data-dir":
                     options = options with { DataDirectory = value };
                     break;
+                case "--frame-times":
+                    options = options with { FrameTimesPath = value };
+                    break;
                 case "--ads":
                     if (value is not ("none" or "fill" or "fail" or "flaky"))
                         return Fail(out error, $"--ads must be none, fill, fail or flaky, not '{value}'");
@@ -167,6 +171,8 @@ public static class HostOptionsParser
             return true;
         if (options.Headless && options.Fullscreen)
             return Fail(out error, "--fullscreen needs a window; it cannot be used with --headless");
+        if (options.Headless && options.FrameTimesPath is not null)
+            return Fail(out error, "--frame-times measures a window's frames; it cannot be used with --headless");
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail(out error, "--screenshot needs a window; it cannot be used with --headless");
         if (options.Headless && options.Frames is null && options.ScriptPath is null)
@@ -177,7 +183,7 @@ public static class HostOptionsParser
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--scene" or "--seed"
-        or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads";
+        or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads" or "--frame-times";
 
     private static void AppendLine(System.Text.StringBuilder text, string usage, string help) =>
         text.Append("\n  ").Append(usage.PadRight(UsageWidth - 1)).Append(' ').Append(help);
