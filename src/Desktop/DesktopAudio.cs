@@ -30,6 +30,22 @@ internal sealed unsafe class DesktopAudio : IDisposable
 
     public int PlayingCount => _playing.Count;
 
+    private float _musicLevel = 1f;
+    private float _soundLevel = 1f;
+
+    /// <summary>The player's levels from the settings: music is every looping voice, sound every other.</summary>
+    public void SetLevels(float music, float sound)
+    {
+        if (music == _musicLevel && sound == _soundLevel)
+            return;
+        _musicLevel = Math.Clamp(music, 0f, 1f);
+        _soundLevel = Math.Clamp(sound, 0f, 1f);
+        if (!_ready)
+            return;
+        foreach (var pair in _playing)
+            Raylib.SetSoundVolume(pair.Value.Alias, pair.Value.Volume * (pair.Value.Loop ? _musicLevel : _soundLevel));
+    }
+
     /// <summary>Silences everything while the window is in the background.</summary>
     public bool Muted
     {
@@ -66,13 +82,13 @@ internal sealed unsafe class DesktopAudio : IDisposable
             if (!_playing.TryGetValue(v.Id, out var p))
                 continue;
             if (p.Volume != v.Volume)
-                Raylib.SetSoundVolume(p.Alias, v.Volume);
+                Raylib.SetSoundVolume(p.Alias, v.Volume * (v.Loop ? _musicLevel : _soundLevel));
             if (p.Pitch != v.Pitch)
                 Raylib.SetSoundPitch(p.Alias, Pitch(v.Pitch));
             // a looping voice starts again where raylib's copy ran out
             if (v.Loop && !Raylib.IsSoundPlaying(p.Alias))
                 Raylib.PlaySound(p.Alias);
-            _playing[v.Id] = p with { Volume = v.Volume, Pitch = v.Pitch, Seen = _frame };
+            _playing[v.Id] = p with { Volume = v.Volume, Pitch = v.Pitch, Seen = _frame, Loop = v.Loop };
         }
 
         // voices the game no longer has (ended by themselves) give their alias back
@@ -115,10 +131,10 @@ internal sealed unsafe class DesktopAudio : IDisposable
                 if (sound is null)
                     return;
                 var alias = sound.Spare.Count > 0 ? sound.Spare.Pop() : Raylib.LoadSoundAlias(sound.Sound);
-                Raylib.SetSoundVolume(alias, r.Volume);
+                Raylib.SetSoundVolume(alias, r.Volume * (r.Loop ? _musicLevel : _soundLevel));
                 Raylib.SetSoundPitch(alias, Pitch(r.Pitch));
                 Raylib.PlaySound(alias);
-                _playing[r.Voice] = new Playing(sound, alias, r.Volume, r.Pitch, false, _frame);
+                _playing[r.Voice] = new Playing(sound, alias, r.Volume, r.Pitch, false, _frame, r.Loop);
                 break;
             case AudioRequestKind.Stop:
                 Release(r.Voice);
@@ -171,5 +187,5 @@ internal sealed unsafe class DesktopAudio : IDisposable
         public Stack<Sound> Spare { get; } = new();
     }
 
-    private readonly record struct Playing(ClipSound Clip, Sound Alias, float Volume, float Pitch, bool Paused, int Seen);
+    private readonly record struct Playing(ClipSound Clip, Sound Alias, float Volume, float Pitch, bool Paused, int Seen, bool Loop = false);
 }

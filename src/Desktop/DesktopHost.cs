@@ -3,6 +3,7 @@ using System.Numerics;
 using Heistline.Content;
 using Heistline.Engine.Core;
 using Heistline.Engine.Hosting;
+using Heistline.Game.Settings;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -36,11 +37,13 @@ internal static class DesktopHost
         world.Log.Info("seed " + (run.Options.Seed ?? HostOptions.DefaultSeed).ToString(CultureInfo.InvariantCulture));
 
         NativeLogRouting.Route(world.Log, options.Verbose);
+        var settings = world.GetService<DesktopSettingsStore>()!.Settings;
+        bool fullscreen = options.Fullscreen || settings.Fullscreen;
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Fullscreen)
+        if (fullscreen)
             flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Fullscreen ? 0 : DefaultWidth, options.Fullscreen ? 0 : DefaultHeight, "Heistline");
+        Raylib.InitWindow(fullscreen ? 0 : settings.WindowWidth, fullscreen ? 0 : settings.WindowHeight, "Heistline");
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("Heistline: the window could not be opened (is the display reachable and is OpenGL 3.3 available?)");
@@ -79,12 +82,17 @@ internal static class DesktopHost
     {
         var world = run.World;
         var input = new DesktopInput();
+        var settings = new DesktopSettingsApplier(world.GetService<DesktopSettingsStore>()!);
         var clock = new FixedStepClock();
         var options = run.Options;
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool screenshotFailed = false;
+        var times = options.FrameTimesPath is null ? null : new FrameTimeLog();
+        if (times is not null)
+            Raylib.SetTargetFPS(0);
         while (!run.IsOver)
         {
+            times?.Mark();
             if (Raylib.WindowShouldClose())
             {
                 run.Stop(RunEnd.WindowClosed);
@@ -93,6 +101,7 @@ internal static class DesktopHost
 
             // a script owns the input, so a stray mouse (or the focus) cannot change a scripted run
             bool live = run.Script is null;
+            settings.Step(input, sound);
             if (live)
                 input.Feed(world, sound);
             int w = Raylib.GetScreenWidth();
@@ -123,13 +132,28 @@ internal static class DesktopHost
             Raylib.EndDrawing();
         }
 
+        if (times is not null && !times.TryWrite(options.FrameTimesPath!, out var timesWhy))
+        {
+            errors.WriteLine("Heistline: the frame times could not be written to " + options.FrameTimesPath + ": " + timesWhy);
+            screenshotFailed = true;
+        }
         if (options.ScreenshotPath is not null && run.End == RunEnd.WindowClosed)
             world.Log.Warning("the window was closed before the last frame; no screenshot was written");
         int code = run.Finish(errors);
         return screenshotFailed && code == ExitCodes.Success ? ExitCodes.BadArguments : code;
     }
 
-    private static World CreateWorld(HostOptions options) => Program.CreateWorld(options, headless: false);
+    private static World CreateWorld(HostOptions options)
+    {
+        var world = Program.CreateWorld(options, headless: false);
+        // the player's own settings; a scripted run keeps the defaults, so it plays the same anywhere
+        var store = options.ScriptPath is null
+            ? DesktopSettingsStore.Open(DesktopSettingsStore.DefaultFolder(), world.Log)
+            : DesktopSettingsStore.InMemory();
+        world.SetService(store);
+        world.SetService(store.Settings.Keys);
+        return world;
+    }
 
     private static bool StartAudio()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.Input;
+using Heistline.Kit.Input;
 using Raylib_cs;
 
 namespace Heistline.Desktop;
@@ -11,6 +12,8 @@ namespace Heistline.Desktop;
 /// Mouse Y, handed out step by step through <see cref="StepLook"/>), keys by name, pad buttons
 /// as the player input's buttons (<see cref="GamepadBindings"/>), the left button is the pointer.
 /// Losing the focus lets go of everything and tells the world, which pauses a level in play.
+/// The mouse looks only while the pointer is captured (right button held, or the middle button
+/// toggles it; Escape and the focus let it go); captured, the left button fires instead of clicking.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -21,6 +24,33 @@ internal sealed class DesktopInput
     private readonly StepLook _look = new();
     private bool _hadFocus = true;
     private bool _pointerKnown;
+    private bool _captureToggled;
+    private bool _captured;
+    private KeyboardKey _forward = KeyboardKey.W;
+    private KeyboardKey _back = KeyboardKey.S;
+    private KeyboardKey _left = KeyboardKey.A;
+    private KeyboardKey _right = KeyboardKey.D;
+    private int _moveKeysVersion = -1;
+
+    /// <summary>The pointer is held by the game for looking.</summary>
+    public bool Captured => _captured;
+
+    /// <summary>Takes the player's look settings and move keys.</summary>
+    public void Use(Heistline.Game.Settings.DesktopSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _look.MouseScale = settings.MouseSensitivity;
+        _look.StickScale = settings.GamepadLookSpeed;
+        _look.InvertMouse = settings.InvertMouse;
+        var keys = settings.Keys;
+        if (keys.Version == _moveKeysVersion)
+            return;
+        _moveKeysVersion = keys.Version;
+        _forward = KeyFor(keys.KeyOf(KeyBindings.MoveForward), KeyboardKey.W);
+        _back = KeyFor(keys.KeyOf(KeyBindings.MoveBack), KeyboardKey.S);
+        _left = KeyFor(keys.KeyOf(KeyBindings.MoveLeft), KeyboardKey.A);
+        _right = KeyFor(keys.KeyOf(KeyBindings.MoveRight), KeyboardKey.D);
+    }
 
     /// <summary>Once a drawn frame, before the world's steps.</summary>
     public void Feed(World world, DesktopAudio sound)
@@ -32,6 +62,8 @@ internal sealed class DesktopInput
             {
                 input.ReleaseAll();
                 _look.Clear();
+                SetCapture(false);
+                _captureToggled = false;
                 sound.Muted = true;
                 world.SetFocus(false);
             }
@@ -59,12 +91,21 @@ internal sealed class DesktopInput
             input.SetKey(Keys[i].Name, down);
         }
 
-        float horizontal = Held(KeyboardKey.D) || Held(KeyboardKey.Right) ? 1f : 0f;
-        horizontal -= Held(KeyboardKey.A) || Held(KeyboardKey.Left) ? 1f : 0f;
-        float vertical = Held(KeyboardKey.W) || Held(KeyboardKey.Up) ? 1f : 0f;
-        vertical -= Held(KeyboardKey.S) || Held(KeyboardKey.Down) ? 1f : 0f;
+        float horizontal = Held(_right) || Held(KeyboardKey.Right) ? 1f : 0f;
+        horizontal -= Held(_left) || Held(KeyboardKey.Left) ? 1f : 0f;
+        float vertical = Held(_forward) || Held(KeyboardKey.Up) ? 1f : 0f;
+        vertical -= Held(_back) || Held(KeyboardKey.Down) ? 1f : 0f;
 
-        _look.AddMouse(settled ? Raylib.GetMouseDelta() : Vector2.Zero);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Middle))
+            _captureToggled = !_captureToggled;
+        // Escape goes to the pause panel, whose buttons want the pointer back
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            _captureToggled = false;
+        bool wasCaptured = _captured;
+        SetCapture(_captureToggled || Raylib.IsMouseButtonDown(MouseButton.Right));
+        bool leftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool captureFire = _captured && leftDown;
+        _look.AddMouse(settled && _captured && wasCaptured ? Raylib.GetMouseDelta() : Vector2.Zero);
         var stick = Vector2.Zero;
         if (pad)
         {
@@ -73,15 +114,26 @@ internal sealed class DesktopInput
             stick = new Vector2(Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)), Stick(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
             var buttons = GamepadBindings.Buttons;
             for (int i = 0; i < buttons.Length; i++)
-                input.SetButton(buttons[i].VirtualButton, PadHeld(buttons[i].Button));
+            {
+                bool held = PadHeld(buttons[i].Button);
+                if (ReferenceEquals(buttons[i].VirtualButton, ThirdPersonInput.DefaultFireButton))
+                    held |= captureFire;
+                input.SetButton(buttons[i].VirtualButton, held);
+            }
+        }
+        else
+        {
+            input.SetButton(ThirdPersonInput.DefaultFireButton, captureFire);
         }
         _look.SetStick(stick);
 
         input.SetAxis(VirtualInput.Horizontal, Math.Clamp(horizontal, -1f, 1f));
         input.SetAxis(VirtualInput.Vertical, Math.Clamp(vertical, -1f, 1f));
 
-        input.SetPointerPosition(Raylib.GetMousePosition());
-        input.SetPointerButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        // a captured pointer stands still for the interface and its left button is the trigger
+        if (!_captured)
+            input.SetPointerPosition(Raylib.GetMousePosition());
+        input.SetPointerButton(!_captured && leftDown);
         input.AddScroll(Raylib.GetMouseWheelMove());
     }
 
@@ -107,6 +159,28 @@ internal sealed class DesktopInput
     }
 
     private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private void SetCapture(bool on)
+    {
+        if (on == _captured)
+            return;
+        _captured = on;
+        if (on)
+            Raylib.DisableCursor();
+        else
+            Raylib.EnableCursor();
+    }
+
+    /// <summary>The raylib key of a key name as scripts write it.</summary>
+    public static KeyboardKey KeyFor(string name, KeyboardKey fallback)
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            if (string.Equals(Keys[i].Name, name, StringComparison.Ordinal))
+                return Keys[i].Key;
+        }
+        return fallback;
+    }
 
     private static float Stick(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
 

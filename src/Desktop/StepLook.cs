@@ -19,6 +19,15 @@ internal sealed class StepLook
     private Vector2 _mouse;
     private Vector2 _stick;
 
+    /// <summary>The player's mouse speed (1 is the game's own).</summary>
+    public float MouseScale { get; set; } = 1f;
+
+    /// <summary>The player's pad look speed (1 is the game's own).</summary>
+    public float StickScale { get; set; } = 1f;
+
+    /// <summary>Mouse up looks down.</summary>
+    public bool InvertMouse { get; set; }
+
     /// <summary>Mouse travel of a drawn frame, in pixels (y down).</summary>
     public void AddMouse(Vector2 pixels)
     {
@@ -39,7 +48,10 @@ internal sealed class StepLook
     /// <summary>What one world step turns by, as (Mouse X, Mouse Y) with y up; the mouse travel is used up.</summary>
     public Vector2 TakeForStep()
     {
-        var look = _mouse * MouseSensitivity + _stick * (StickLookPerSecond * FixedStepClock.StepSeconds);
+        var mouse = _mouse * (MouseSensitivity * MouseScale);
+        if (InvertMouse)
+            mouse.Y = -mouse.Y;
+        var look = mouse + _stick * (StickLookPerSecond * FixedStepClock.StepSeconds * StickScale);
         _mouse = Vector2.Zero;
         return new Vector2(look.X, -look.Y);
     }

@@ -45,9 +45,11 @@ public static class GamePlayControls
             groups[(int)state] = group;
         }
 
+        // the player's own keys, when the window's settings rebound them
+        var bound = world.GetService<KeyBindings>() ?? new KeyBindings();
         var stick = root.Find("Joystick");
         if (stick is not null)
-            Label(world, "Keys", stick, "[W A S D]", 28f, Bottom, new Vector2(280f, 40f), new Vector2(0f, -45f), UiColor.White.WithAlpha(0.8f)).OutlineWidth = 1f;
+            Label(world, "Keys", stick, "[" + MoveKeys(bound) + "]", 28f, Bottom, new Vector2(280f, 40f), new Vector2(0f, -45f), UiColor.White.WithAlpha(0.8f)).OutlineWidth = 1f;
         // Escape is the interface's own back key: on the controls it is the pause button
         var pause = root.Find("PauseButton")?.GameObject.GetComponent<Button>();
         if (pause is not null && screen.GetComponent<Panel>() is { } controlsPanel)
@@ -59,24 +61,24 @@ public static class GamePlayControls
         var shooting = groups[(int)ControlState.SimpleShooting].Transform;
         var fire = root.Find("FireButton")!;
         fire.SetParent(shooting, worldPositionStays: false);
-        Held(world, fire.GameObject.GetComponent<Button>()!, "Fire1", FireKey, keyIsInput: true);
+        Held(world, fire.GameObject.GetComponent<Button>()!, "Fire1", bound.KeyOf(KeyBindings.Fire), keyIsInput: true);
         Held(world, Round(world, shooting, "ScopeButton", "SCOPE", new Vector2(-230f, 480f), 140f, Blue), ControlPanelEventListener.ScopeButton, ScopeKey, keyIsInput: false);
-        Held(world, Round(world, shooting, "ReloadButton", "RELOAD", new Vector2(-50f, 440f), 130f, Grey), "Reload", ReloadKey, keyIsInput: true);
+        Held(world, Round(world, shooting, "ReloadButton", "RELOAD", new Vector2(-50f, 440f), 130f, Grey), "Reload", bound.KeyOf(KeyBindings.Reload), keyIsInput: true);
         // the weapon button's key is the player input's own next-weapon key
         var weapon = Round(world, shooting, "WeaponButton", "WEAPON", new Vector2(-470f, 560f), 130f, Grey).Bind(screen, nameof(ControlPanelEventListener.ChangeWeaponCaller));
-        KeyHints.Show(world, weapon, WeaponKey);
+        KeyHints.Show(world, weapon, bound.KeyOf(KeyBindings.NextWeapon));
         weapon.GameObject.AddComponent<GunOn>();
 
         var simple = groups[(int)ControlState.SimpleState].Transform;
         var crouch = root.Find("CrouchButton")!;
         crouch.SetParent(simple, worldPositionStays: false);
-        KeyHints.Press(world, crouch.GameObject.GetComponent<Button>()!.Bind(screen, nameof(ControlPanelEventListener.CrouchInput)), CrouchKey);
+        KeyHints.Press(world, crouch.GameObject.GetComponent<Button>()!.Bind(screen, nameof(ControlPanelEventListener.CrouchInput)), bound.KeyOf(KeyBindings.Crouch));
         var run = root.Find("RunButton")!;
         run.SetParent(simple, worldPositionStays: false);
         // the shift key sprints while held; the button keeps the player sprinting until pressed again
-        KeyHints.Show(world, run.GameObject.GetComponent<Button>()!.Bind(screen, nameof(ControlPanelEventListener.SprintInput)), RunKey);
+        KeyHints.Show(world, run.GameObject.GetComponent<Button>()!.Bind(screen, nameof(ControlPanelEventListener.SprintInput)), bound.KeyOf(KeyBindings.Sprint));
         var roll = Round(world, simple, "RollButton", "ROLL", new Vector2(-660f, 150f), 150f, Grey);
-        Held(world, roll, "Roll", RollKey, keyIsInput: true);
+        Held(world, roll, "Roll", bound.KeyOf(KeyBindings.Roll), keyIsInput: true);
         for (int i = 0; i < RollPictures.Length; i++)
         {
             var picture = Box(world, ((Roll)i).ToString(), roll.Transform, Top, new Vector2(40f, 40f), new Vector2(0f, -8f), UiColor.White.WithAlpha(0.85f), ImageShape.Picture);
@@ -88,12 +90,12 @@ public static class GamePlayControls
 
         var pad = Box(world, "LookPad", groups[(int)ControlState.TouchPad].Transform, BottomRight, new Vector2(700f, 500f), new Vector2(-400f, 300f), Grey.WithAlpha(0.15f));
         pad.RaycastTarget = false;
-        Label(world, "Hint", pad.Transform, "MOVE THE MOUSE TO LOOK", 32f, Center, new Vector2(640f, 60f), Vector2.Zero, UiColor.White.WithAlpha(0.5f));
+        Label(world, "Hint", pad.Transform, "HOLD THE RIGHT BUTTON AND MOVE THE MOUSE TO LOOK", 32f, Center, new Vector2(640f, 60f), Vector2.Zero, UiColor.White.WithAlpha(0.5f));
 
         var fists = groups[(int)ControlState.BothWithFist].Transform;
-        Held(world, Round(world, fists, "PunchButton", "PUNCH", new Vector2(-220f, 220f), 210f, Red), "Fire1", FireKey, keyIsInput: true);
-        KeyHints.Press(world, Round(world, fists, "BlockButton", "BLOCK", new Vector2(-470f, 150f), 150f, Blue).Bind(screen, nameof(ControlPanelEventListener.BlockWithShield)), BlockKey);
-        KeyHints.Press(world, Round(world, fists, "CrouchButton", "CROUCH", new Vector2(-420f, 360f), 150f, Grey).Bind(screen, nameof(ControlPanelEventListener.CrouchInput)), CrouchKey);
+        Held(world, Round(world, fists, "PunchButton", "PUNCH", new Vector2(-220f, 220f), 210f, Red), "Fire1", bound.KeyOf(KeyBindings.Fire), keyIsInput: true);
+        KeyHints.Press(world, Round(world, fists, "BlockButton", "BLOCK", new Vector2(-470f, 150f), 150f, Blue).Bind(screen, nameof(ControlPanelEventListener.BlockWithShield)), bound.KeyOf(KeyBindings.Block));
+        KeyHints.Press(world, Round(world, fists, "CrouchButton", "CROUCH", new Vector2(-420f, 360f), 150f, Grey).Bind(screen, nameof(ControlPanelEventListener.CrouchInput)), bound.KeyOf(KeyBindings.Crouch));
 
         panel.allControlState.AddRange(groups);
         for (int i = 0; i < groups.Length; i++)
@@ -124,10 +126,12 @@ public static class GamePlayControls
         }
         if (input is null)
             return;
+        if (world.GetService<KeyBindings>() is { } bindings)
+            input.UseBindings(bindings);
         var keys = input;
         (string Key, string Does)[] rows =
         [
-            ("W A S D", "move"),
+            (MoveKeys(world.GetService<KeyBindings>() ?? new KeyBindings()), "move"),
             ("Mouse", "look"),
             (KeyHints.KeyName(keys.FireKey), "fire / punch"),
             (KeyHints.KeyName(keys.AimKey), "aim (hold)"),
@@ -174,6 +178,10 @@ public static class GamePlayControls
         Letter(world, screens, ScreenName.PausePanel, "Card/MainMenuButton", "M");
         Letter(world, screens, ScreenName.CustomEvent, "CutScene/SkipButton", PauseKey);
     }
+
+    private static string MoveKeys(KeyBindings keys) =>
+        KeyHints.KeyName(keys.KeyOf(KeyBindings.MoveForward)) + " " + KeyHints.KeyName(keys.KeyOf(KeyBindings.MoveLeft)) + " "
+        + KeyHints.KeyName(keys.KeyOf(KeyBindings.MoveBack)) + " " + KeyHints.KeyName(keys.KeyOf(KeyBindings.MoveRight));
 
     private static Button? ButtonOn(GamePlayCanvasManager screens, ScreenName name, string path)
     {

@@ -34,6 +34,7 @@ public static class MainMenuScene
         var levels = MainMenuShopPanels.Levels(world, canvas, modes);
         var garage = MainMenuShopPanels.Characters(world, canvas, stand);
         var settings = MainMenuPanels.Settings(world, canvas);
+        DesktopSettingsPanel.Build(world, canvas, settings.GameObject);
         main.GameObject.AddComponent<MainMenuShowcase>().models = garage.robotPlayers;
         var store = MainMenuShopPanels.Store(world, canvas);
         var policy = MainMenuPanels.Policy(world, canvas);

@@ -33,6 +33,9 @@ public sealed record HostOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where a window run writes its drawn frames' times, drawing uncapped to measure them.</summary>
+    public string? FrameTimesPath { get; init; }
+
     /// <summary>The simulated ad back-ends' mode for this run (--ads), or null for the settings file's.</summary>
     public string? Ads { get; init; }
 }

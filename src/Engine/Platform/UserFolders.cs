@@ -16,6 +16,10 @@ public static class UserFolders
     public static string StateDirectory() =>
         Resolve(Environment.GetEnvironmentVariable("XDG_STATE_HOME"), Home(), ".local/state");
 
+    /// <summary>The settings folder: <c>$XDG_CONFIG_HOME/heistline</c>, else <c>~/.config/heistline</c>.</summary>
+    public static string ConfigDirectory() =>
+        Resolve(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), Home(), ".config");
+
     /// <summary>
     /// The game's folder under an XDG base directory. A relative or empty variable is
     /// ignored, as the XDG rules require, so a stray value never scatters saves into

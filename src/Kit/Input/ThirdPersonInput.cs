@@ -83,6 +83,7 @@ public sealed class ThirdPersonInput : Component
     private static readonly string[] SlotKeys = ["Alpha0", "Alpha1", "Alpha2", "Alpha3", "Alpha4", "Alpha5", "Alpha6", "Alpha7"];
 
     private int _selectedSlot = -1;
+    private int _bindingsVersion = -1;
     private float _referenceYaw;
 
     /// <summary>
@@ -126,6 +127,8 @@ public sealed class ThirdPersonInput : Component
             ActionDown = false;
             return;
         }
+        if (World.GetService<KeyBindings>() is { } bindings && bindings.Version != _bindingsVersion)
+            UseBindings(bindings);
         var input = World.Input;
         ActionDown = Pressed(input, ActionButton, ActionKey);
         // orders are given afresh each frame, so giving none lets go of every move, aim, fire and crouch
@@ -192,6 +195,25 @@ public sealed class ThirdPersonInput : Component
             actor.Block();
         if (Pressed(input, GrenadeButton, GrenadeKey))
             actor.ThrowGrenade(target);
+    }
+
+    /// <summary>Takes the player's keys from the bindings (the world's, when it has them, are picked up by themselves).</summary>
+    public void UseBindings(KeyBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        _bindingsVersion = bindings.Version;
+        FireKey = bindings.KeyOf(KeyBindings.Fire);
+        AimKey = bindings.KeyOf(KeyBindings.Aim);
+        ReloadKey = bindings.KeyOf(KeyBindings.Reload);
+        CrouchKey = bindings.KeyOf(KeyBindings.Crouch);
+        RollKey = bindings.KeyOf(KeyBindings.Roll);
+        JumpKey = bindings.KeyOf(KeyBindings.Jump);
+        BlockKey = bindings.KeyOf(KeyBindings.Block);
+        CoverKey = bindings.KeyOf(KeyBindings.Cover);
+        GrenadeKey = bindings.KeyOf(KeyBindings.Grenade);
+        ActionKey = bindings.KeyOf(KeyBindings.Action);
+        SprintKey = bindings.KeyOf(KeyBindings.Sprint);
+        NextWeaponKey = bindings.KeyOf(KeyBindings.NextWeapon);
     }
 
     private void SelectFromKeys(VirtualInput input, CharacterActor actor)
