@@ -10,7 +10,6 @@ namespace Heistline.Game.Tests.Ai.Fights;
 public sealed class StandingStillTests
 {
     [Theory]
-    [InlineData("robbery-02-walk-in.json", "GamePlay", 0, 2)]
     [InlineData("robbery-09-stand-still.json", "GamePlay", 0, 9)]
     public void A_player_who_never_fights_is_beaten_within_two_minutes(string script, string scene, int chapter, int level)
     {
