@@ -24,7 +24,7 @@ internal sealed class LevelReader
     private static readonly string[] GuardFields = ["at", "brain", "weapon", "yaw", "role", "path"];
     private static readonly string[] WalkerFields = ["name", "at", "path", "speed", "threshold"];
     private static readonly string[] ManagerFields = ["at", "path", "secondPath", "speed", "threshold"];
-    private static readonly string[] PropFields = ["name", "at", "kind", "yaw", "group"];
+    private static readonly string[] PropFields = ["name", "at", "kind", "yaw", "group", "text"];
     private static readonly string[] CameraFields = ["name", "at", "yaw", "height", "pitch", "cutScene"];
     private static readonly string[] SlotFields = ["slot", "props", "points", "cameras"];
     private static readonly string[] CrowdFields = ["spawners", "radius", "max", "on"];
@@ -362,7 +362,10 @@ internal sealed class LevelReader
             Error(item.Find("name")?.Line ?? item.Line, path + ".name", "prop '" + name + "' is named twice");
         float yaw = Number(item, path, "yaw", 0f, -360f, 360f);
         string? group = Text(item, path, "group", false);
-        return at is null || kind is null ? null : new LevelProp(name, at, kind, yaw, group);
+        string? text = Text(item, path, "text", false);
+        if (text is not null && kind != "sign")
+            Error(item.Find("text")!.Line, path + ".text", "only a sign carries a text");
+        return at is null || kind is null ? null : new LevelProp(name, at, kind, yaw, group) { Text = text };
     }
 
     private LevelCamera? CameraItem(JsonItem item, string path)

@@ -11,6 +11,7 @@ public sealed class HostOptionsParserTests
     [InlineData("--scene MainMenu --chapter 1 --level 9 --seed 42", "window frames=- scene=MainMenu chapter=1 level=9 seed=42 script=- report=- data=- verbose=False full=False shot=-")]
     [InlineData("--frames=30 --screenshot=/tmp/a.png --fullscreen --verbose", "window frames=30 scene=- chapter=- level=- seed=- script=- report=- data=- verbose=True full=True shot=/tmp/a.png")]
     [InlineData("--data-dir /tmp/saves --chapter 0 --level 0 --frames 1", "window frames=1 scene=- chapter=0 level=0 seed=- script=- report=- data=/tmp/saves verbose=False full=False shot=-")]
+    [InlineData("--headless --replay r.jsonl --report b.json", "headless frames=- scene=- chapter=- level=- seed=- script=- report=b.json data=- verbose=False full=False shot=-")]
     public void Good_command_lines_read_as_expected(string line, string expected)
     {
         Assert.True(HostOptionsParser.TryParse(Split(line), GameHostOptions.Table, out var o, out var error), error);
@@ -34,6 +35,11 @@ public sealed class HostOptionsParserTests
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--scene --frames 3", "--scene needs a value")]
+    [InlineData("--replay r.jsonl --seed 4", "--seed cannot be used with --replay")]
+    [InlineData("--replay r.jsonl --script s.json", "--script cannot be used with --replay")]
+    [InlineData("--replay r.jsonl --frames 9", "--frames cannot be used with --replay")]
+    [InlineData("--replay r.jsonl --record again.jsonl", "--record cannot be used with --replay")]
+    [InlineData("--replay r.jsonl --chapter 1", "--chapter cannot be used with --replay")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(HostOptionsParser.TryParse(Split(line), GameHostOptions.Table, out _, out var error));
@@ -67,7 +73,10 @@ public sealed class HostOptionsParserTests
               --script FILE       feed input from a JSON script ({"steps":[...]})
               --report FILE       write a JSON report of the run when it ends
               --screenshot FILE   write a PNG of the window after the last frame (not headless)
+              --frame-times FILE  window runs: draw uncapped and write each frame's time in ms, one a line
               --data-dir DIR      keep saved progress in DIR instead of the user's data folder
+              --record FILE       write the seed and every frame's input to FILE, for --replay
+              --replay FILE       play a recording back (its seed, start and input), headless or in the window
               --ads MODE          simulated ad back-ends for this run: none, fill, fail or flaky
               --verbose           echo every log line to the console
               --help              show this text
