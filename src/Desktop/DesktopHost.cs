@@ -18,7 +18,7 @@ internal static class DesktopHost
     public static int Run(HostOptions options, TextWriter errors)
     {
         // an interactive game gets fresh chance each launch; scripted runs stay repeatable
-        if (options.Seed is null && options.ScriptPath is null && options.Frames is null)
+        if (options.Seed is null && options.ScriptPath is null && options.Frames is null && options.ReplayPath is null)
             options = options with { Seed = (ulong)Environment.TickCount64 };
 
         var run = HostStartup.Prepare(options, CreateWorld, GameScenes.DefaultStartScene, errors);
@@ -87,8 +87,12 @@ internal static class DesktopHost
         var options = run.Options;
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool screenshotFailed = false;
+        var times = options.FrameTimesPath is null ? null : new FrameTimeLog();
+        if (times is not null)
+            Raylib.SetTargetFPS(0);
         while (!run.IsOver)
         {
+            times?.Mark();
             if (Raylib.WindowShouldClose())
             {
                 run.Stop(RunEnd.WindowClosed);
@@ -96,7 +100,7 @@ internal static class DesktopHost
             }
 
             // a script owns the input, so a stray mouse (or the focus) cannot change a scripted run
-            bool live = run.Script is null;
+            bool live = !run.IsDriven;
             settings.Step(input, sound);
             if (live)
                 input.Feed(world, sound);
@@ -128,6 +132,11 @@ internal static class DesktopHost
             Raylib.EndDrawing();
         }
 
+        if (times is not null && !times.TryWrite(options.FrameTimesPath!, out var timesWhy))
+        {
+            errors.WriteLine("Heistline: the frame times could not be written to " + options.FrameTimesPath + ": " + timesWhy);
+            screenshotFailed = true;
+        }
         if (options.ScreenshotPath is not null && run.End == RunEnd.WindowClosed)
             world.Log.Warning("the window was closed before the last frame; no screenshot was written");
         int code = run.Finish(errors);
@@ -138,10 +147,11 @@ internal static class DesktopHost
     {
         var world = Program.CreateWorld(options, headless: false);
         // the player's own settings; a scripted run keeps the defaults, so it plays the same anywhere
-        var store = options.ScriptPath is null
+        var store = options.ScriptPath is null && options.ReplayPath is null
             ? DesktopSettingsStore.Open(DesktopSettingsStore.DefaultFolder(), world.Log)
             : DesktopSettingsStore.InMemory();
         world.SetService(store);
+        world.SetService<IRecordedSettings>(store);
         world.SetService(store.Settings.Keys);
         return world;
     }

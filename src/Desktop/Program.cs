@@ -15,6 +15,8 @@ public static class Program
         }
         if (args is ["--write-icon", var iconPath])
             return WriteIcon(iconPath);
+        if (args is ["--lint"])
+            return ContentLint.Run(Console.Out);
         if (!HostOptionsParser.TryParse(args, GameHostOptions.Table, out var options, out var error))
         {
             Console.Error.WriteLine("Heistline: " + error);
@@ -72,5 +74,14 @@ public static class Program
         }
     }
 
-    private static World HeadlessWorld(HostOptions options) => CreateWorld(options, headless: true);
+    private static World HeadlessWorld(HostOptions options)
+    {
+        var world = CreateWorld(options, headless: true);
+        // headless runs never read the player's settings file: the defaults, or a replay's own
+        var store = Heistline.Game.Settings.DesktopSettingsStore.InMemory();
+        world.SetService(store);
+        world.SetService<IRecordedSettings>(store);
+        world.SetService(store.Settings.Keys);
+        return world;
+    }
 }

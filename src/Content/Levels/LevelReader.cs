@@ -1,4 +1,5 @@
 using System.Globalization;
+using Heistline.Engine.Diagnostics;
 
 namespace Heistline.Content.Levels;
 
@@ -32,7 +33,7 @@ internal sealed class LevelReader
     private static readonly string[] TargetSources = ["none", "guards", "pickups", "walkers"];
 
     private readonly string _file;
-    private readonly List<LevelError> _errors = [];
+    private readonly List<ContentError> _errors = [];
     private readonly HashSet<string> _paths = new(StringComparer.Ordinal);
     private readonly HashSet<string> _props = new(StringComparer.Ordinal);
     private readonly HashSet<string> _cameras = new(StringComparer.Ordinal);
@@ -41,9 +42,9 @@ internal sealed class LevelReader
 
     public LevelReader(string file) => _file = file;
 
-    public List<LevelError> Errors => _errors;
+    public List<ContentError> Errors => _errors;
 
-    public void Error(int line, string field, string message) => _errors.Add(new LevelError(_file, line, field, message));
+    public void Error(int line, string field, string message) => _errors.Add(new ContentError(_file, line, field, message));
 
     public LevelFile? Read(JsonItem root)
     {

@@ -33,6 +33,15 @@ public sealed record HostOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where a window run writes its drawn frames' times, drawing uncapped to measure them.</summary>
+    public string? FrameTimesPath { get; init; }
+
+    /// <summary>Where to write the run's recording (--record), or null.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to play back (--replay), or null.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>The simulated ad back-ends' mode for this run (--ads), or null for the settings file's.</summary>
     public string? Ads { get; init; }
 }

@@ -18,18 +18,23 @@ public static class HostOptionsParser
         ("--script FILE", "feed input from a JSON script ({\"steps\":[...]})"),
         ("--report FILE", "write a JSON report of the run when it ends"),
         ("--screenshot FILE", "write a PNG of the window after the last frame (not headless)"),
+        ("--frame-times FILE", "window runs: draw uncapped and write each frame's time in ms, one a line"),
         ("--data-dir DIR", "keep saved progress in DIR instead of the user's data folder"),
+        ("--record FILE", "write the seed and every frame's input to FILE, for --replay"),
+        ("--replay FILE", "play a recording back (its seed, start and input), headless or in the window"),
         ("--ads MODE", "simulated ad back-ends for this run: none, fill, fail or flaky"),
         ("--verbose", "echo every log line to the console"),
         ("--help", "show this text"),
         ("--version", "print the version and the commit it was built from"),
         ("--write-icon FILE", "write the game's 256 px icon as a PNG (the release script uses it)"),
+        ("--lint", "check every content file and print each problem as file:line: field: message"),
     ];
 
     private const string ExitCodesText =
         """
         Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
-        3 a script step failed (an "until" timed out or a "click" found nothing).
+        3 a script step failed (an "until" timed out or a "click" found nothing),
+        4 --lint found problems in the content.
         """;
 
     /// <summary>The help text: the game's title, every option (the game's after --scene) and the exit codes.</summary>
@@ -150,6 +155,15 @@ public static class HostOptionsParser
                 case "--data-dir":
                     options = options with { DataDirectory = value };
                     break;
+                case "--frame-times":
+                    options = options with { FrameTimesPath = value };
+                    break;
+                case "--record":
+                    options = options with { RecordPath = value };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = value };
+                    break;
                 case "--ads":
                     if (value is not ("none" or "fill" or "fail" or "flaky"))
                         return Fail(out error, $"--ads must be none, fill, fail or flaky, not '{value}'");
@@ -165,8 +179,25 @@ public static class HostOptionsParser
             return true;
         if (options.Headless && options.Fullscreen)
             return Fail(out error, "--fullscreen needs a window; it cannot be used with --headless");
+        if (options.Headless && options.FrameTimesPath is not null)
+            return Fail(out error, "--frame-times measures a window's frames; it cannot be used with --headless");
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail(out error, "--screenshot needs a window; it cannot be used with --headless");
+        if (options.ReplayPath is not null)
+        {
+            // the recording names the start, the seed, the input and the end
+            foreach (var (given, option) in new (bool, string)[]
+            {
+                (options.ScriptPath is not null, "--script"), (options.Seed is not null, "--seed"), (options.Scene is not null, "--scene"),
+                (options.Chapter is not null, "--chapter"), (options.Level is not null, "--level"), (options.Ads is not null, "--ads"),
+                (options.Frames is not null, "--frames"), (options.RecordPath is not null, "--record"),
+            })
+            {
+                if (given)
+                    return Fail(out error, option + " cannot be used with --replay: the recording gives it");
+            }
+            return true;
+        }
         if (options.Headless && options.Frames is null && options.ScriptPath is null)
             return Fail(out error, "--headless needs --frames N or a --script to know when to stop");
         if (options.ScreenshotPath is not null && options.Frames is null && options.ScriptPath is null)
@@ -175,7 +206,7 @@ public static class HostOptionsParser
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--scene" or "--seed"
-        or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads";
+        or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads" or "--frame-times" or "--record" or "--replay";
 
     private static void AppendLine(System.Text.StringBuilder text, string usage, string help) =>
         text.Append("\n  ").Append(usage.PadRight(UsageWidth - 1)).Append(' ').Append(help);

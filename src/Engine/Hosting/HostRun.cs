@@ -8,8 +8,10 @@ namespace Heistline.Engine.Hosting;
 /// </summary>
 public sealed class HostRun
 {
-    public HostRun(World world, HostOptions options, InputScript? script)
+    public HostRun(World world, HostOptions options, InputScript? script, InputReplay? replay = null, InputRecorder? recorder = null)
     {
+        Replay = replay;
+        Recorder = recorder;
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         World = world;
@@ -22,6 +24,15 @@ public sealed class HostRun
     public HostOptions Options { get; }
 
     public ScriptRunner? Script { get; }
+
+    /// <summary>The recording played back, or null.</summary>
+    public InputReplay? Replay { get; }
+
+    /// <summary>The recording being written, or null.</summary>
+    public InputRecorder? Recorder { get; }
+
+    /// <summary>Something other than the player drives the input: a script or a replay.</summary>
+    public bool IsDriven => Script is not null || Replay is not null;
 
     public int FramesRun { get; private set; }
 
@@ -38,6 +49,11 @@ public sealed class HostRun
         if (IsOver)
             return;
         FramesRun++;
+        if (Replay is not null && FramesRun >= Replay.Frames)
+        {
+            End = Replay.EndedBy == RunEnd.None ? RunEnd.Frames : Replay.EndedBy;
+            return;
+        }
         AdvanceScript();
         if (IsOver)
             return;
@@ -59,6 +75,8 @@ public sealed class HostRun
     /// <summary>Steps the world one frame, catching what the engine itself lets escape.</summary>
     public void StepFrame(float deltaSeconds)
     {
+        Replay?.BeforeStep(World, FramesRun);
+        Recorder?.BeforeStep(FramesRun);
         try
         {
             World.Step(deltaSeconds);
@@ -92,6 +110,11 @@ public sealed class HostRun
         if (Script?.Failure is { } failure)
             errors.WriteLine("Heistline: " + failure);
         int code = ExitCode;
+        if (Recorder is not null)
+        {
+            Recorder.End(this);
+            Recorder.Dispose();
+        }
         if (Options.ReportPath is { } path)
         {
             try

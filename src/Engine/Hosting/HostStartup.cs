@@ -14,6 +14,20 @@ public static class HostStartup
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(createWorld);
         ArgumentNullException.ThrowIfNull(errors);
+        InputReplay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            try
+            {
+                replay = InputReplay.Load(replayPath);
+            }
+            catch (ScriptFormatException ex)
+            {
+                errors.WriteLine("Heistline: " + ex.Message);
+                return null;
+            }
+            options = replay.Apply(options);
+        }
         options = options with { Seed = options.Seed ?? HostOptions.DefaultSeed };
 
         InputScript? script = null;
@@ -41,9 +55,26 @@ public static class HostStartup
             return null;
         }
 
+        if (replay is not null)
+        {
+            world.Screen.Resize(replay.Width, replay.Height);
+            if (replay.Settings is { } settings)
+                world.GetService<IRecordedSettings>()?.RestoreForReplay(settings);
+        }
+        InputRecorder? recorder = null;
+        if (options.RecordPath is { } recordPath)
+        {
+            recorder = InputRecorder.Start(recordPath, world, options, errors);
+            if (recorder is null)
+            {
+                world.Shutdown();
+                return null;
+            }
+        }
+
         world.SetService(new LaunchOptions { Chapter = options.Chapter, Level = options.Level, Scene = options.Scene, Ads = options.Ads });
         world.Scenes.LoadNow(scene);
-        var run = new HostRun(world, options, script);
+        var run = new HostRun(world, options, script, replay, recorder);
         run.Begin();
         return run;
     }

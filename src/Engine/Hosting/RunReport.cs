@@ -106,10 +106,11 @@ public sealed record RunReport
             Problems = world.Log.FirstProblems,
             AnalyticsEvents = events,
             Values = values,
-            ScriptSource = run.Script?.Script.Source,
-            ScriptSteps = run.Script?.Script.Steps.Count ?? 0,
-            ScriptStepsCompleted = run.Script?.CompletedSteps ?? 0,
-            ScriptFailure = run.Script?.Failure,
+            // a replay reports the recorded run's script, which its input came from
+            ScriptSource = run.Replay is { } replay ? replay.ScriptSource : run.Script?.Script.Source,
+            ScriptSteps = run.Replay?.ScriptSteps ?? run.Script?.Script.Steps.Count ?? 0,
+            ScriptStepsCompleted = run.Replay?.ScriptStepsCompleted ?? run.Script?.CompletedSteps ?? 0,
+            ScriptFailure = run.Replay is not null ? run.Replay.ScriptFailure : run.Script?.Failure,
         };
     }
 

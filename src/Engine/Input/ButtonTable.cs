@@ -17,17 +17,18 @@ internal sealed class ButtonTable
     /// <summary>True when any input went down this frame.</summary>
     public bool AnyDown { get; private set; }
 
-    public void Set(string name, bool down)
+    /// <summary>Feeds a state; true when it changed.</summary>
+    public bool Set(string name, bool down)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (!_indexByName.TryGetValue(name, out var index))
         {
             if (!down)
-                return;
+                return false;
             index = Add(name);
         }
 
-        _states[index].Feed(down);
+        return _states[index].Feed(down);
     }
 
     public bool Held(string name) => _indexByName.TryGetValue(name, out var i) && _states[i].Held;
@@ -48,10 +49,17 @@ internal sealed class ButtonTable
         AnyDown = any;
     }
 
-    public void ReleaseAll()
+    public void ReleaseAll(IInputTap? tap = null, bool isKey = false)
     {
-        for (var i = 0; i < _count; i++)
-            _states[i].Feed(false);
+        foreach (var pair in _indexByName)
+        {
+            if (!_states[pair.Value].Feed(false) || tap is null)
+                continue;
+            if (isKey)
+                tap.Key(pair.Key, false);
+            else
+                tap.Button(pair.Key, false);
+        }
     }
 
     private int Add(string name)

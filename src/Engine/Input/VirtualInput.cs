@@ -34,6 +34,9 @@ public sealed class VirtualInput
     private List<PointerEvent> _incomingEvents = new(MaxPointerEvents);
     private List<PointerEvent> _frameEvents = new(MaxPointerEvents);
 
+    /// <summary>Hears every change the host feeds (and the game's own writes); null: nobody listens.</summary>
+    public IInputTap? Tap { get; set; }
+
     /// <summary>Frames begun so far.</summary>
     public long Frame { get; private set; }
 
@@ -62,7 +65,12 @@ public sealed class VirtualInput
     public void SetAxis(string name, float value)
     {
         ArgumentNullException.ThrowIfNull(name);
-        _axes[AxisIndex(name)].Fed = float.IsFinite(value) ? value : 0f;
+        ref var axis = ref _axes[AxisIndex(name)];
+        float fed = float.IsFinite(value) ? value : 0f;
+        if (fed == axis.Fed)
+            return;
+        axis.Fed = fed;
+        Tap?.Axis(name, fed);
     }
 
     /// <summary>
@@ -80,7 +88,11 @@ public sealed class VirtualInput
 
     public float GetAxisRaw(string name) => _axisIndex.TryGetValue(name, out var i) ? _axes[i].Raw : 0f;
 
-    public void SetButton(string name, bool down) => _buttons.Set(name, down);
+    public void SetButton(string name, bool down)
+    {
+        if (_buttons.Set(name, down))
+            Tap?.Button(name, down);
+    }
 
     public bool GetButton(string name) => _buttons.Held(name);
 
@@ -89,7 +101,11 @@ public sealed class VirtualInput
     public bool GetButtonUp(string name) => _buttons.Up(name);
 
     /// <summary>Keys by name ("Escape", "Return", "F12", "A"...), case-insensitive.</summary>
-    public void SetKey(string keyName, bool down) => _keys.Set(keyName, down);
+    public void SetKey(string keyName, bool down)
+    {
+        if (_keys.Set(keyName, down))
+            Tap?.Key(keyName, down);
+    }
 
     public bool GetKey(string keyName) => _keys.Held(keyName);
 
@@ -102,6 +118,7 @@ public sealed class VirtualInput
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || position == _fedPointer)
             return;
         _fedPointer = position;
+        Tap?.Pointer(position);
         var last = _incomingEvents.Count - 1;
         // Moves between two frames collapse into one, so a fast mouse cannot fill the list.
         if (last >= 0 && _incomingEvents[last].Kind == PointerEventKind.Move)
@@ -119,23 +136,34 @@ public sealed class VirtualInput
     public void SetPointerButton(bool down)
     {
         if (_pointerButton.Feed(down))
+        {
             AddEvent(down ? PointerEventKind.Down : PointerEventKind.Up);
+            Tap?.PointerButton(down);
+        }
     }
 
     public void AddScroll(float amount)
     {
-        if (float.IsFinite(amount))
+        if (float.IsFinite(amount) && amount != 0f)
+        {
             _fedScroll += amount;
+            Tap?.Scroll(amount);
+        }
     }
 
     /// <summary>Lets go of every button, key and the pointer, as when the window loses focus.</summary>
     public void ReleaseAll()
     {
-        _buttons.ReleaseAll();
-        _keys.ReleaseAll();
+        _buttons.ReleaseAll(Tap, isKey: false);
+        _keys.ReleaseAll(Tap, isKey: true);
         SetPointerButton(false);
         for (var i = 0; i < _axisCount; i++)
+        {
+            if (_axes[i].Fed == 0f)
+                continue;
             _axes[i].Fed = 0f;
+            Tap?.Axis(NameOfAxis(i), 0f);
+        }
     }
 
     /// <summary>Once per frame, before any component reads input.</summary>
@@ -161,6 +189,16 @@ public sealed class VirtualInput
     {
         if (_incomingEvents.Count < MaxPointerEvents)
             _incomingEvents.Add(new PointerEvent(kind, _fedPointer));
+    }
+
+    private string NameOfAxis(int index)
+    {
+        foreach (var pair in _axisIndex)
+        {
+            if (pair.Value == index)
+                return pair.Key;
+        }
+        return string.Empty;
     }
 
     private int AxisIndex(string name)

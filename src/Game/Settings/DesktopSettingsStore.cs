@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Heistline.Engine.Diagnostics;
+using Heistline.Engine.Hosting;
 using Heistline.Kit.Input;
 
 namespace Heistline.Game.Settings;
@@ -12,7 +13,7 @@ namespace Heistline.Game.Settings;
 /// itself is left alone until the player changes a setting, and then kept beside the new one as
 /// <c>settings.json.damaged</c>. Nothing is written unless the player changes something.
 /// </summary>
-public sealed class DesktopSettingsStore
+public sealed class DesktopSettingsStore : IRecordedSettings
 {
     public const string FileName = "settings.json";
 
@@ -89,11 +90,21 @@ public sealed class DesktopSettingsStore
         }
     }
 
-    public static byte[] ToJson(DesktopSettings s)
+    public byte[] CaptureForReplay() => ToJson(Settings, indented: false);
+
+    /// <summary>A replay plays with the recorded run's settings; nothing is saved.</summary>
+    public void RestoreForReplay(ReadOnlySpan<byte> json)
+    {
+        Settings.CopyFrom(new DesktopSettings());
+        Read(json);
+        Version++;
+    }
+
+    public static byte[] ToJson(DesktopSettings s, bool indented = true)
     {
         ArgumentNullException.ThrowIfNull(s);
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
         {
             w.WriteStartObject();
             w.WriteNumber("musicVolume", Math.Round(s.MusicVolume, 3));
@@ -111,7 +122,8 @@ public sealed class DesktopSettingsStore
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        buffer.WriteByte((byte)'\n');
+        if (indented)
+            buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
 

@@ -11,6 +11,7 @@ public sealed class HostOptionsParserTests
     [InlineData("--scene MainMenu --chapter 1 --level 9 --seed 42", "window frames=- scene=MainMenu chapter=1 level=9 seed=42 script=- report=- data=- verbose=False full=False shot=-")]
     [InlineData("--frames=30 --screenshot=/tmp/a.png --fullscreen --verbose", "window frames=30 scene=- chapter=- level=- seed=- script=- report=- data=- verbose=True full=True shot=/tmp/a.png")]
     [InlineData("--data-dir /tmp/saves --chapter 0 --level 0 --frames 1", "window frames=1 scene=- chapter=0 level=0 seed=- script=- report=- data=/tmp/saves verbose=False full=False shot=-")]
+    [InlineData("--headless --replay r.jsonl --report b.json", "headless frames=- scene=- chapter=- level=- seed=- script=- report=b.json data=- verbose=False full=False shot=-")]
     public void Good_command_lines_read_as_expected(string line, string expected)
     {
         Assert.True(HostOptionsParser.TryParse(Split(line), GameHostOptions.Table, out var o, out var error), error);
@@ -34,6 +35,11 @@ public sealed class HostOptionsParserTests
     [InlineData("--screenshot a.png", "--screenshot needs --frames")]
     [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--scene --frames 3", "--scene needs a value")]
+    [InlineData("--replay r.jsonl --seed 4", "--seed cannot be used with --replay")]
+    [InlineData("--replay r.jsonl --script s.json", "--script cannot be used with --replay")]
+    [InlineData("--replay r.jsonl --frames 9", "--frames cannot be used with --replay")]
+    [InlineData("--replay r.jsonl --record again.jsonl", "--record cannot be used with --replay")]
+    [InlineData("--replay r.jsonl --chapter 1", "--chapter cannot be used with --replay")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(HostOptionsParser.TryParse(Split(line), GameHostOptions.Table, out _, out var error));
@@ -50,7 +56,7 @@ public sealed class HostOptionsParserTests
     }
 
     [Fact]
-    public void The_help_text_reads_as_it_did_when_the_engine_held_the_game_options()
+    public void The_help_text_lists_the_game_options_after_the_scene_and_every_exit_code()
     {
         const string expected =
             """
@@ -73,9 +79,11 @@ public sealed class HostOptionsParserTests
               --help              show this text
               --version           print the version and the commit it was built from
               --write-icon FILE   write the game's 256 px icon as a PNG (the release script uses it)
+              --lint              check every content file and print each problem as file:line: field: message
 
             Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
-            3 a script step failed (an "until" timed out or a "click" found nothing).
+            3 a script step failed (an "until" timed out or a "click" found nothing),
+            4 --lint found problems in the content.
             """;
         Assert.Equal(expected, HostOptionsParser.HelpText(GameHostOptions.Table));
     }
