@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Engine.Diagnostics;
 using Heistline.Engine.Persistence;
+using Heistline.Engine.Physics;
 using Heistline.Engine.Platform;
 using Heistline.Game;
 
@@ -27,6 +28,8 @@ public static class GameBootstrap
         });
         // a new world starts the game's services and registries afresh and saves into its own store
         GameStatics.Reset(world);
+        // services that take a setting are made here, so no first use elsewhere can make them with another
+        PhysicsWorld.Register(world, setup.PhysicsCellSize);
         log.Info($"world made: seed {setup.Seed}, saves in {world.Prefs.Directory}");
         GameScenes.Register(world);
         return world;

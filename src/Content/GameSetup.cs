@@ -1,3 +1,5 @@
+using Heistline.Engine.Physics;
+
 namespace Heistline.Content;
 
 /// <summary>How a host wants its world: the seed, where saves and the log go, and which services it runs with.</summary>
@@ -15,4 +17,7 @@ public sealed record GameSetup
 
     /// <summary>No window: operating-system requests (browser, pings) are recorded, not made.</summary>
     public bool Headless { get; init; }
+
+    /// <summary>The side of the physics grid's cells, in metres; fixed for the world's life.</summary>
+    public float PhysicsCellSize { get; init; } = PhysicsWorld.DefaultCellSize;
 }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Heistline.Desktop;
 
-/// <summary>The world's one lit material for the shape batch: a sun, an ambient term and distance fog.</summary>
+/// <summary>The world's one lit material for the shape batch: a sun, a fill light from the eye's side, sky and ground ambient, and distance fog.</summary>
 internal sealed class LitShader : IDisposable
 {
     // Light and fog are worked out per vertex: nearly every shape is flat-faced, so the picture is the
@@ -20,6 +20,9 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 groundColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
@@ -31,8 +34,12 @@ internal sealed class LitShader : IDisposable
             vec3 lit = vertexColor.rgb;
             if (len > 0.5)
             {
-                float lambert = max(dot(vertexNormal / len, -lightDir), 0.0);
-                lit = vertexColor.rgb * (ambientColor + lightColor * lambert);
+                vec3 n = vertexNormal / len;
+                float lambert = max(dot(n, -lightDir), 0.0);
+                // the fill wraps a little round the form, so nothing the eye sees is black
+                float fill = clamp(dot(n, -fillDir) * 0.6 + 0.4, 0.0, 1.0);
+                vec3 sky = mix(groundColor, ambientColor, n.y * 0.5 + 0.5);
+                lit = vertexColor.rgb * (sky + lightColor * lambert + fillColor * fill);
             }
             float d = length(viewPos - vertexPosition) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
@@ -54,6 +61,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightDir;
     private readonly int _lightColor;
     private readonly int _ambient;
+    private readonly int _ground;
+    private readonly int _fillDir;
+    private readonly int _fillColor;
     private readonly int _fogColor;
     private readonly int _fogDensity;
     private readonly int _viewPos;
@@ -66,6 +76,9 @@ internal sealed class LitShader : IDisposable
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _ground = Raylib.GetShaderLocation(Shader, "groundColor");
+        _fillDir = Raylib.GetShaderLocation(Shader, "fillDir");
+        _fillColor = Raylib.GetShaderLocation(Shader, "fillColor");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
@@ -76,14 +89,21 @@ internal sealed class LitShader : IDisposable
 
     public bool IsValid { get; }
 
-    /// <summary>Directions and positions in Raylib's space.</summary>
+    /// <summary>Directions and positions in Raylib's space; the fill shines the way the eye looks.</summary>
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPosition, in Veil veil)
+        => SetFrame(lightDirection, lightColor, ambient, ambient * 0.55f, lightDirection, Vector3.Zero, fogColor, fogDensity, viewPosition, veil);
+
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 skyAmbient, Vector3 groundAmbient, Vector3 fillDirection, Vector3 fillColor,
+        Vector3 fogColor, float fogDensity, Vector3 viewPosition, in Veil veil)
     {
         // uniforms do not flush the pending batch themselves
         Rlgl.DrawRenderBatchActive();
         Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, skyAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ground, groundAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fillDir, Vector3.Normalize(fillDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fillColor, fillColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);

@@ -15,7 +15,7 @@ public static class Program
         }
         if (args is ["--write-icon", var iconPath])
             return WriteIcon(iconPath);
-        if (!HostOptionsParser.TryParse(args, out var options, out var error))
+        if (!HostOptionsParser.TryParse(args, GameHostOptions.Table, out var options, out var error))
         {
             Console.Error.WriteLine("Heistline: " + error);
             Console.Error.WriteLine("Try 'Heistline --help'.");
@@ -23,7 +23,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.Write(HostOptionsParser.Help(SceneNames(), GameScenes.DefaultStartScene));
+            Console.Out.Write(HostOptionsParser.Help(GameHostOptions.Table, SceneNames(), GameScenes.DefaultStartScene));
             Console.Out.WriteLine();
             return ExitCodes.Success;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Heistline.Content.Levels;
 using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Engine.Rendering;
@@ -26,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch _batch;
     private readonly FigurePainter _figures;
     private readonly EffectPainter _effects = new();
+    private readonly SurfacePainter _surfaces;
     private readonly List<Vector4> _shadows = new(64);
 
     public SceneRenderer()
@@ -33,6 +35,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader = new LitShader();
         _batch = new ShapeBatch(_shader.Shader);
         _figures = new FigurePainter(_batch);
+        _surfaces = new SurfacePainter(_batch);
     }
 
     public bool ShaderIsValid => _shader.IsValid;
@@ -78,7 +81,16 @@ internal sealed class SceneRenderer : IDisposable
         float fogDensity = light?.FogDensity ?? 0.015f;
 
         Raylib.ClearBackground(veil.Over(ToColor(background)));
-        _shader.SetFrame(RaySpace.Direction(lightDirection), lightColor, ambient, fogColor, fogDensity, view.Position, veil);
+        // the key is the level's sun; a fill from the eye's side and a little above lights what the player looks at,
+        // so a figure with the sun behind it is never a silhouette; the ground gives back less than the sky
+        var eye = RaySpace.Point(view.Position);
+        var look = RaySpace.Direction(view.Target - view.Position);
+        var fillDirection = Vector3.Normalize(Vector3.Normalize(look) + new Vector3(0f, -0.35f, 0f));
+        var fillColor = new Vector3(0.42f, 0.42f, 0.45f) * MathF.Max(0.35f, 1f - 0.6f * MathF.Max(0f, Vector3.Dot(fillDirection, lightDirection)));
+        var ground = new Vector3(ambient.X * 0.62f + 0.04f, ambient.Y * 0.58f + 0.03f, ambient.Z * 0.5f + 0.02f);
+        _shader.SetFrame(RaySpace.Direction(lightDirection), lightColor, ambient, ground, RaySpace.Direction(fillDirection), fillColor,
+            fogColor, fogDensity, view.Position, veil);
+        _surfaces.SetFrame(eye, world.Time.UnscaledTime);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(view);
         Rlgl.EnableBackfaceCulling();
@@ -124,7 +136,14 @@ internal sealed class SceneRenderer : IDisposable
         switch (shape.Shape)
         {
             case ShapeKind.Box:
+                var material = shape.GameObject.GetComponent<SurfaceLook>()?.Material ?? SurfaceMaterial.Plain;
+                if (material == SurfaceMaterial.Screen)
+                {
+                    _batch.GlowCube(Matrix4x4.CreateScale(size * scale) * placed, color);
+                    break;
+                }
                 _batch.Cube(Matrix4x4.CreateScale(size * scale) * placed, color);
+                _surfaces.Draw(material, placed, size * scale, color);
                 break;
             case ShapeKind.Sphere:
                 _batch.Sphere(Matrix4x4.CreateScale(size * scale) * placed, color);

@@ -174,6 +174,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
     }
 
+    /// <summary>A box that gives its own light (a screen, a lamp's shade): solid, unshaded, only fogged.</summary>
+    public void GlowCube(in Matrix4x4 game, Color color) => Emit(_cube, game, color, glow: true);
+
     /// <summary>A glowing, unshaded sphere on the see-through layer (a fireball).</summary>
     public void GlowSphere(in Matrix4x4 game, Color color)
     {

@@ -16,21 +16,6 @@ internal sealed class TextRenderer : IDisposable
     // loaded large and drawn smaller, so big titles stay crisp
     private const int LoadSize = 64;
 
-    private static readonly string[] CommonFonts =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "C:\\Windows\\Fonts\\arial.ttf",
-    ];
-
     private readonly bool _ownsFont;
     private readonly OutlineFont? _outline;
     private RaylibFontMetrics? _metrics;
@@ -38,7 +23,8 @@ internal sealed class TextRenderer : IDisposable
 
     public TextRenderer(Heistline.Engine.Diagnostics.GameLog log)
     {
-        var path = FindFont();
+        // only a whole font reaches raylib: a damaged one crashes it natively
+        var path = FontChoice.Find(Environment.GetEnvironmentVariable(FontSetting), FontChoice.SystemFonts, log);
         if (path is not null)
         {
             // Latin-1 covers the game's texts; more codepoints cost atlas space for nothing
@@ -124,18 +110,5 @@ internal sealed class TextRenderer : IDisposable
         _outline?.Dispose();
         if (_ownsFont)
             Raylib.UnloadFont(Font);
-    }
-
-    private static string? FindFont()
-    {
-        var setting = Environment.GetEnvironmentVariable(FontSetting);
-        if (!string.IsNullOrWhiteSpace(setting) && File.Exists(setting))
-            return setting;
-        foreach (var path in CommonFonts)
-        {
-            if (File.Exists(path))
-                return path;
-        }
-        return null;
     }
 }

@@ -27,6 +27,9 @@ internal static class GameProcess
             start.ArgumentList.Add(a);
         // the game's log goes to a throwaway folder, not the tester's state folder
         start.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "heistline-test-state");
+        // each run saves in a folder of its own: never the tester's saves, and never a folder another
+        // test's game holds (a second copy on a held folder runs read-only and says so first)
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "heistline-test-data-" + Guid.NewGuid().ToString("N"));
         environment?.Invoke(start.Environment);
 
         using var process = Process.Start(start)!;

@@ -126,7 +126,7 @@ public static class LevelGeometryBuilder
         if (LevelCellKinds.IsSolid(kind))
         {
             float height = LevelCellKinds.HeightOf(kind, grid.WallHeight);
-            var solid = Solid(world, parent, name, new Vector3(x, height * 0.5f, z), new Vector3(sx, height, sz), ColorOf(kind));
+            var solid = Solid(world, parent, name, new Vector3(x, height * 0.5f, z), new Vector3(sx, height, sz), ColorOf(kind), MaterialOf(kind));
             // low and tall covers are what guards and the player take cover behind, from any side
             if (kind is LevelCellKind.CoverLow or LevelCellKind.CoverTall)
                 CoverFactory.AddSides(solid, new Vector3(sx, height, sz));
@@ -135,27 +135,29 @@ public static class LevelGeometryBuilder
         if (kind == LevelCellKind.Water)
         {
             // the surface sits below the floor; an unseen wall keeps characters out of it
-            var water = Solid(world, parent, name, new Vector3(x, -0.5f, z), new Vector3(sx, 0.6f, sz), ColorOf(kind));
+            var water = Solid(world, parent, name, new Vector3(x, -0.5f, z), new Vector3(sx, 0.6f, sz), ColorOf(kind), MaterialOf(kind));
             var box = water.GetComponent<BoxCollider>()!;
             box.center = new Vector3(0f, grid.WallHeight * 0.5f, 0f);
             box.size = new Vector3(sx, grid.WallHeight + 0.6f, sz);
             return;
         }
-        Solid(world, parent, name, new Vector3(x, -FloorThickness * 0.5f, z), new Vector3(sx, FloorThickness, sz), ColorOf(kind));
+        Solid(world, parent, name, new Vector3(x, -FloorThickness * 0.5f, z), new Vector3(sx, FloorThickness, sz), ColorOf(kind), MaterialOf(kind));
         if (kind == LevelCellKind.Door && grid.WallHeight > DoorHeight + 0.1f)
         {
             float lintel = grid.WallHeight - DoorHeight;
             Solid(world, parent, "DoorFrame_" + Digits(index), new Vector3(x, DoorHeight + lintel * 0.5f, z),
-                new Vector3(sx, lintel, sz), ColorOf(LevelCellKind.Wall));
+                new Vector3(sx, lintel, sz), ColorOf(LevelCellKind.Wall), SurfaceMaterial.Bricks);
         }
     }
 
-    private static GameObject Solid(World world, Transform parent, string name, Vector3 center, Vector3 size, Vector4 color)
+    private static GameObject Solid(World world, Transform parent, string name, Vector3 center, Vector3 size, Vector4 color, SurfaceMaterial material)
     {
         var go = world.CreateObject(name, parent);
         go.Transform.Position = center;
         go.AddComponent<BoxCollider>().size = size;
         go.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, size, color);
+        if (material != SurfaceMaterial.Plain)
+            go.AddComponent<SurfaceLook>().Material = material;
         return go;
     }
 
@@ -171,69 +173,46 @@ public static class LevelGeometryBuilder
                 parent = world.CreateObject(prop.Group, root).Transform;
                 groups.Add(prop.Group, parent);
             }
-            PropShape(prop.Kind, out var size, out var color, out bool solid);
+            var look = LevelPropLooks.Of(prop.Kind);
             var go = world.CreateObject(prop.Name, parent);
             go.Transform.SetPositionAndRotation(level.Grid.PositionOf(prop.At), MathUtil.YawRotation(prop.Yaw));
-            // the shape is a child so the prop's own origin stays on the floor, where tasks place things
+            // the pieces are children so the prop's own origin stays on the floor, where tasks place things
             var body = world.CreateObject("Body", go.Transform);
-            body.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f, 0f);
-            body.AddComponent<ShapeRenderer>().Set(ShapeKind.Box, size, color);
-            if (solid)
-                body.AddComponent<BoxCollider>().size = size;
+            body.Transform.LocalPosition = new Vector3(0f, look.Bounds.Y * 0.5f, 0f);
+            if (look.Solid)
+                body.AddComponent<BoxCollider>().size = look.Bounds;
+            for (int i = 0; i < look.Parts.Count; i++)
+            {
+                var part = look.Parts[i];
+                var piece = world.CreateObject("Part_" + Digits(i), go.Transform);
+                piece.Transform.LocalPosition = part.Centre;
+                if (part.Tilt != Vector2.Zero)
+                    piece.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(part.Tilt.X, 0f, part.Tilt.Y));
+                piece.AddComponent<ShapeRenderer>().Set(part.Shape, part.Size, part.Color);
+                if (part.Material != SurfaceMaterial.Plain)
+                    piece.AddComponent<SurfaceLook>().Material = part.Material;
+            }
         }
     }
 
-    private static void PropShape(string kind, out Vector3 size, out Vector4 color, out bool solid)
+    /// <summary>The pattern each cell kind is drawn with.</summary>
+    public static SurfaceMaterial MaterialOf(LevelCellKind kind) => kind switch
     {
-        solid = true;
-        (size, color) = kind switch
-        {
-            "van" => (new Vector3(2.2f, 2.4f, 5.0f), Rgb(0.85f, 0.85f, 0.8f)),
-            "police-van" => (new Vector3(2.2f, 2.4f, 5.0f), Rgb(0.15f, 0.2f, 0.55f)),
-            "car" => (new Vector3(1.9f, 1.4f, 4.2f), Rgb(0.6f, 0.15f, 0.12f)),
-            "boat" => (new Vector3(2.5f, 1.2f, 6.0f), Rgb(0.9f, 0.9f, 0.95f)),
-            "vault" => (new Vector3(3.0f, 3.0f, 0.6f), Rgb(0.45f, 0.47f, 0.5f)),
-            "vault-door" => (new Vector3(2.4f, 2.4f, 0.4f), Rgb(0.6f, 0.6f, 0.62f)),
-            "door" => (new Vector3(1.0f, 2.3f, 0.12f), Rgb(0.45f, 0.3f, 0.18f)),
-            "printer" or "fax" => (new Vector3(0.6f, 1.0f, 0.5f), Rgb(0.9f, 0.9f, 0.9f)),
-            "planning-board" => (new Vector3(2.0f, 1.6f, 0.1f), Rgb(0.75f, 0.6f, 0.4f)),
-            "computer" or "cctv-monitor" => (new Vector3(1.2f, 1.2f, 0.6f), Rgb(0.15f, 0.15f, 0.2f)),
-            "atm" or "safe" => (new Vector3(0.8f, 1.6f, 0.7f), Rgb(0.4f, 0.42f, 0.45f)),
-            "sofa" or "bench" => (new Vector3(2.0f, 0.5f, 0.7f), Rgb(0.35f, 0.3f, 0.45f)),
-            "barrier" => (new Vector3(2.0f, 1.0f, 0.4f), Rgb(0.9f, 0.55f, 0.1f)),
-            "squat-rack" => (new Vector3(1.6f, 2.0f, 1.2f), Rgb(0.3f, 0.3f, 0.32f)),
-            "punching-bag" => (new Vector3(0.5f, 1.6f, 0.5f), Rgb(0.7f, 0.1f, 0.1f)),
-            "photo-booth" => (new Vector3(1.6f, 2.2f, 1.6f), Rgb(0.2f, 0.35f, 0.6f)),
-            "shower" => (new Vector3(0.3f, 2.2f, 0.3f), Rgb(0.7f, 0.75f, 0.8f)),
-            "wardrobe" => (new Vector3(1.4f, 2.1f, 0.6f), Rgb(0.5f, 0.35f, 0.2f)),
-            "hospital-bed" => (new Vector3(1.0f, 0.7f, 2.1f), Rgb(0.95f, 0.95f, 0.95f)),
-            "stove" => (new Vector3(1.2f, 0.95f, 0.8f), Rgb(0.6f, 0.6f, 0.6f)),
-            "vent" => (new Vector3(1.0f, 1.0f, 0.2f), Rgb(0.55f, 0.55f, 0.5f)),
-            "toilet" => (new Vector3(0.5f, 0.5f, 0.6f), Rgb(0.95f, 0.95f, 0.95f)),
-            "barrel" => (new Vector3(0.7f, 1.0f, 0.7f), Rgb(0.3f, 0.4f, 0.3f)),
-            "watch-tower" => (new Vector3(2.0f, 5.0f, 2.0f), Rgb(0.4f, 0.4f, 0.38f)),
-            "tree" => (new Vector3(0.6f, 3.5f, 0.6f), Rgb(0.2f, 0.45f, 0.2f)),
-            "lamp-post" => (new Vector3(0.2f, 4.0f, 0.2f), Rgb(0.3f, 0.3f, 0.3f)),
-            "plant" => (new Vector3(0.5f, 1.0f, 0.5f), Rgb(0.2f, 0.55f, 0.25f)),
-            "gun-rack" => (new Vector3(1.5f, 1.8f, 0.4f), Rgb(0.3f, 0.25f, 0.2f)),
-            _ => (Vector3.Zero, Vector4.Zero),
-        };
-        if (size != Vector3.Zero)
-            return;
-        // small things are picked up or looked at; they never block the way
-        solid = false;
-        (size, color) = kind switch
-        {
-            "money-bag" => (new Vector3(0.5f, 0.5f, 0.5f), Rgb(0.3f, 0.5f, 0.2f)),
-            "cash" => (new Vector3(0.4f, 0.2f, 0.3f), Rgb(0.3f, 0.65f, 0.3f)),
-            "gold" => (new Vector3(0.4f, 0.15f, 0.2f), Rgb(0.95f, 0.8f, 0.2f)),
-            "cctv-camera" => (new Vector3(0.3f, 0.3f, 0.5f), Rgb(0.2f, 0.2f, 0.2f)),
-            "height-chart" => (new Vector3(1.2f, 2.0f, 0.05f), Rgb(0.9f, 0.9f, 0.85f)),
-            "medicine" => (new Vector3(0.2f, 0.25f, 0.2f), Rgb(0.9f, 0.2f, 0.2f)),
-            "uniform" or "clothes" => (new Vector3(0.6f, 0.2f, 0.4f), Rgb(0.9f, 0.5f, 0.1f)),
-            _ => (new Vector3(0.35f, 0.25f, 0.35f), Rgb(0.8f, 0.75f, 0.3f)),
-        };
-    }
+        LevelCellKind.Floor => SurfaceMaterial.Tiles,
+        LevelCellKind.Road => SurfaceMaterial.Asphalt,
+        LevelCellKind.Grass => SurfaceMaterial.Grass,
+        LevelCellKind.Toxic => SurfaceMaterial.Hazard,
+        LevelCellKind.Door => SurfaceMaterial.Planks,
+        LevelCellKind.Water => SurfaceMaterial.Water,
+        LevelCellKind.Wall => SurfaceMaterial.Bricks,
+        LevelCellKind.Fence => SurfaceMaterial.Bars,
+        LevelCellKind.CoverLow => SurfaceMaterial.Bricks,
+        LevelCellKind.CoverTall => SurfaceMaterial.Panels,
+        LevelCellKind.Desk or LevelCellKind.Table or LevelCellKind.Crate => SurfaceMaterial.Planks,
+        LevelCellKind.Counter or LevelCellKind.Shelf or LevelCellKind.Locker => SurfaceMaterial.Panels,
+        LevelCellKind.Bed => SurfaceMaterial.Fabric,
+        _ => SurfaceMaterial.Plain,
+    };
 
     private static Vector4 ColorOf(LevelCellKind kind) => kind switch
     {

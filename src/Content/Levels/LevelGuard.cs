@@ -1,4 +1,8 @@
 namespace Heistline.Content.Levels;
 
 /// <summary>A guard: where it stands, the behaviour graph it runs and the weapon slot it holds.</summary>
-public sealed record LevelGuard(string At, string Brain, string Weapon, float Yaw, LevelGuardRole Role, string? Path);
+public sealed record LevelGuard(string At, string Brain, string Weapon, float Yaw, LevelGuardRole Role, string? Path)
+{
+    /// <summary>The line of the guard's entry in its file, for messages about it.</summary>
+    public int Line { get; init; }
+}

@@ -26,6 +26,7 @@ public static class LevelNames
         "lamp-post", "squat-rack", "punching-bag", "photo-booth", "height-chart", "clothes", "towel",
         "shower", "wardrobe", "uniform", "screwdriver", "map", "medicine", "hospital-bed", "stove",
         "food-tray", "vent", "toilet", "knife", "barrel", "watch-tower",
+        "desk", "teller-window", "cell-bars", "bed", "weights", "canteen-table", "lamp", "sign", "money-bags", "crate-stack",
     ];
 
     public static bool Contains(IReadOnlyList<string> names, string name)

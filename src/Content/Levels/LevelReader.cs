@@ -452,7 +452,7 @@ internal sealed class LevelReader
         float yaw = Number(item, path, "yaw", 0f, -360f, 360f);
         var role = (LevelGuardRole)OneOf(item, path, "role", GuardRoles, 0);
         string? route = PathName(item, path, "path", role == LevelGuardRole.Patrol);
-        return at is null || weapon is null ? null : new LevelGuard(at, brain, weapon, yaw, role, route);
+        return at is null || weapon is null ? null : new LevelGuard(at, brain, weapon, yaw, role, route) { Line = item.Line };
     }
 
     private LevelWalker? WalkerItem(JsonItem item, string path)

@@ -245,6 +245,11 @@ public static class GamePlayTasks
     private static void Guards(World world, ReferenceManager registry, LevelFile file, Transform root, Chapter chapter)
     {
         var guards = root.Find("Guards");
+        var gate = guards?.GameObject.AddComponent<FightStartGate>();
+        if (gate is not null)
+            gate.screens = registry.gamePlayCanvasManager;
+        var report = guards?.GameObject.AddComponent<GuardReport>();
+        var inspector = guards?.GameObject.AddComponent<GuardInspector>();
         for (int i = 0; i < file.Guards.Count; i++)
         {
             var entry = file.Guards[i];
@@ -254,7 +259,16 @@ public static class GamePlayTasks
             var weapon = Enum.Parse<WeaponSlot>(entry.Weapon);
             var actor = CharacterFactory.Create(world, "Guard", spot.Position, entry.Yaw, side: 1, weapon, spot);
             // a brain the level names but content/brains lacks is logged once; the guard then stands its ground
-            actor.GameObject.AddComponent<AIController>().Brain = BrainLibrary.Of(world).Get(entry.Brain);
+            var mind = actor.GameObject.AddComponent<AIController>();
+            mind.Brain = BrainLibrary.Of(world).Get(entry.Brain);
+            // level guards miss more than the kit's marksmen: a fight a player can read and win
+            mind.AimError = GuardAimError;
+            Soften(actor);
+            gate?.guards.Add(mind);
+            report?.guards.Add(mind);
+            inspector?.guards.Add(mind);
+            if (entry.Path is not null)
+                Beat(actor.GameObject, root.Find("WayPoints/" + entry.Path));
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
             figure.ShirtColor = ShirtOf(entry.Role, chapter);
             figure.HeldItem = HeldItemOf(weapon);
@@ -268,6 +282,37 @@ public static class GamePlayTasks
                 actor.GameObject.Tag = LevelScript.EnemyTag;
             }
         }
+    }
+
+    private const float GuardAimError = 4f;
+
+    // a guard's bullets and blows hurt less than the player's, so a player who fights well outlasts a hall of them
+    private const float GuardGunDamage = 0.4f;
+    private const float GuardMeleeDamage = 0.5f;
+
+    private static void Soften(CharacterActor actor)
+    {
+        if (actor.GetComponent<CharacterInventory>() is not { } inventory)
+            return;
+        foreach (var weapon in inventory.Weapons)
+        {
+            if (weapon?.Gun is { } gun)
+                gun.Damage *= GuardGunDamage;
+            if (weapon?.LeftMelee is { } left)
+                left.Damage *= GuardMeleeDamage;
+            if (weapon?.RightMelee is { } right && !ReferenceEquals(right, weapon.LeftMelee))
+                right.Damage *= GuardMeleeDamage;
+        }
+    }
+
+    // a guard with a path walks it as his beat
+    private static void Beat(GameObject guard, Transform? path)
+    {
+        if (path is null)
+            return;
+        var beat = guard.AddComponent<WaypointPath>();
+        for (int i = 0; i < path.ChildCount; i++)
+            beat.Waypoints.Add(new Waypoint(path.GetChild(i).Position, false, 1f));
     }
 
     // wardens and bank guards wear uniforms; the prison's fighters are inmates, a shade darker than the player

@@ -5,53 +5,74 @@ namespace Heistline.Engine.Hosting;
 /// <summary>Reads the executable's command line; a bad argument gives a message, never a half-read run.</summary>
 public static class HostOptionsParser
 {
-    public const int MaxChapter = 1;
-    public const int MaxLevel = 9;
+    private const int UsageWidth = 20;
 
-    public const string HelpText =
+    // the host's own options, in the help's order; a game's options follow the first
+    private static readonly (string Usage, string Help)[] HostLines =
+    [
+        ("--scene NAME", "start scene (the scenes are listed below)"),
+        ("--seed S", "seed of the world's random source (a whole number)"),
+        ("--fullscreen", "open the window full screen instead of 1280x720"),
+        ("--headless", "run without a window at a fixed 1/60 s per frame"),
+        ("--frames N", "end the run after N frames"),
+        ("--script FILE", "feed input from a JSON script ({\"steps\":[...]})"),
+        ("--report FILE", "write a JSON report of the run when it ends"),
+        ("--screenshot FILE", "write a PNG of the window after the last frame (not headless)"),
+        ("--data-dir DIR", "keep saved progress in DIR instead of the user's data folder"),
+        ("--record FILE", "write the seed and every frame's input to FILE, for --replay"),
+        ("--replay FILE", "play a recording back (its seed, start and input), headless or in the window"),
+        ("--ads MODE", "simulated ad back-ends for this run: none, fill, fail or flaky"),
+        ("--verbose", "echo every log line to the console"),
+        ("--help", "show this text"),
+        ("--version", "print the version and the commit it was built from"),
+        ("--write-icon FILE", "write the game's 256 px icon as a PNG (the release script uses it)"),
+    ];
+
+    private const string ExitCodesText =
         """
-        Heistline: a third-person heist and prison-escape game.
-
-        Usage: Heistline [options]
-          --scene NAME        start scene (the scenes are listed below)
-          --chapter 0|1       chapter to play (0 bank heist, 1 prison escape)
-          --level 0-9         level to play within the chapter
-          --seed S            seed of the world's random source (a whole number)
-          --fullscreen        open the window full screen instead of 1280x720
-          --headless          run without a window at a fixed 1/60 s per frame
-          --frames N          end the run after N frames
-          --script FILE       feed input from a JSON script ({"steps":[...]})
-          --report FILE       write a JSON report of the run when it ends
-          --screenshot FILE   write a PNG of the window after the last frame (not headless)
-          --data-dir DIR      keep saved progress in DIR instead of the user's data folder
-          --record FILE       write the seed and every frame's input to FILE, for --replay
-          --replay FILE       play a recording back (its seed, start and input), headless or in the window
-          --ads MODE          simulated ad back-ends for this run: none, fill, fail or flaky
-          --verbose           echo every log line to the console
-          --help              show this text
-          --version           print the version and the commit it was built from
-          --write-icon FILE   write the game's 256 px icon as a PNG (the release script uses it)
-
         Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
         3 a script step failed (an "until" timed out or a "click" found nothing).
         """;
 
+    /// <summary>The help text: the game's title, every option (the game's after --scene) and the exit codes.</summary>
+    public static string HelpText(HostOptionTable game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var text = new System.Text.StringBuilder();
+        text.Append(game.Title).Append("\n\nUsage: ").Append(game.Program).Append(" [options]");
+        for (int i = 0; i < HostLines.Length; i++)
+        {
+            AppendLine(text, HostLines[i].Usage, HostLines[i].Help);
+            if (i == 0)
+            {
+                foreach (var option in game.Options)
+                    AppendLine(text, option.Usage, option.Help);
+            }
+        }
+        return text.Append("\n\n").Append(ExitCodesText).ToString();
+    }
+
     /// <summary>The help text with the scenes this build can start in, sorted, the default one marked.</summary>
-    public static string Help(IEnumerable<string> scenes, string defaultScene)
+    public static string Help(HostOptionTable game, IEnumerable<string> scenes, string defaultScene)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         var names = new List<string>(scenes);
         names.Sort(StringComparer.Ordinal);
-        var text = new System.Text.StringBuilder(HelpText);
+        var text = new System.Text.StringBuilder(HelpText(game));
         text.Append("\n\nScenes for --scene:");
         foreach (var name in names)
             text.Append("\n  ").Append(name).Append(name == defaultScene ? " (default)" : string.Empty);
         return text.ToString();
     }
 
-    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error)
+    /// <summary>Reads the host's own options only; a game's options are refused as unknown.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out HostOptions options, out string error) =>
+        TryParse(args, HostOptionTable.HostOnly, out options, out error);
+
+    public static bool TryParse(IReadOnlyList<string> args, HostOptionTable game, out HostOptions options, out string error)
     {
         ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(game);
         options = new HostOptions();
         error = string.Empty;
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -87,7 +108,8 @@ public static class HostOptionsParser
                 continue;
             }
 
-            if (!IsValueOption(name))
+            var gameOption = game.Find(name);
+            if (gameOption is null && !IsValueOption(name))
                 return Fail(out error, $"unknown option '{name}' (see --help)");
 
             string? value = inlineValue;
@@ -100,22 +122,18 @@ public static class HostOptionsParser
             if (value.Length == 0)
                 return Fail(out error, $"{name} needs a value");
 
+            if (gameOption is not null)
+            {
+                if (!gameOption.Read(value, ref options, out error))
+                    return false;
+                continue;
+            }
             switch (name)
             {
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
                         return Fail(out error, $"--frames must be a whole number of at least 1, not '{value}'");
                     options = options with { Frames = frames };
-                    break;
-                case "--chapter":
-                    if (!TryRange(value, MaxChapter, out int chapter))
-                        return Fail(out error, $"--chapter must be 0 or 1, not '{value}'");
-                    options = options with { Chapter = chapter };
-                    break;
-                case "--level":
-                    if (!TryRange(value, MaxLevel, out int level))
-                        return Fail(out error, $"--level must be a whole number from 0 to 9, not '{value}'");
-                    options = options with { Level = level };
                     break;
                 case "--seed":
                     if (!ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
@@ -179,11 +197,11 @@ public static class HostOptionsParser
         return true;
     }
 
-    private static bool IsValueOption(string name) => name is "--frames" or "--scene" or "--chapter" or "--level" or "--seed"
+    private static bool IsValueOption(string name) => name is "--frames" or "--scene" or "--seed"
         or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads" or "--record" or "--replay";
 
-    private static bool TryRange(string value, int max, out int result) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out result) && result <= max;
+    private static void AppendLine(System.Text.StringBuilder text, string usage, string help) =>
+        text.Append("\n  ").Append(usage.PadRight(UsageWidth - 1)).Append(' ').Append(help);
 
     private static bool Fail(out string error, string message)
     {

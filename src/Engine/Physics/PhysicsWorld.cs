@@ -54,12 +54,35 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Colliders switched on now.</summary>
     public int ColliderCount { get; private set; }
 
-    /// <summary>The world's physics, made on first use along with its frame step.</summary>
-    public static PhysicsWorld Of(World world, float cellSize = 2f)
+    /// <summary>The grid cell a world gets when its host names none: a couple of strides, a room's wall or two.</summary>
+    public const float DefaultCellSize = 2f;
+
+    /// <summary>The side of the broad-phase grid's cells, fixed when the world's physics was made.</summary>
+    public float CellSize => _grid.CellSize;
+
+    /// <summary>
+    /// The world's physics: the one its host registered, or for a bare world (tools, tests) one of
+    /// <see cref="DefaultCellSize"/> made now along with its frame step.
+    /// </summary>
+    public static PhysicsWorld Of(World world) => world.GetService<PhysicsWorld>() ?? Register(world, DefaultCellSize);
+
+    /// <summary>
+    /// Makes the world's physics with that cell size, as a host does at start-up. Asking again for the same
+    /// size gives the one made; a different size is refused, since the grid cannot change under its colliders.
+    /// </summary>
+    public static PhysicsWorld Register(World world, float cellSize)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        if (!(cellSize > 0f) || float.IsInfinity(cellSize))
+            throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The physics grid's cell size must be a positive number.");
         var existing = world.GetService<PhysicsWorld>();
         if (existing is not null)
+        {
+            if (existing.CellSize != cellSize)
+                throw new InvalidOperationException(
+                    $"The world's physics was already made with cell size {existing.CellSize}; it cannot be made again with {cellSize}.");
             return existing;
+        }
         var created = new PhysicsWorld(world, cellSize);
         world.SetService(created);
         return created;

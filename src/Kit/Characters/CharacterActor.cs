@@ -46,18 +46,43 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     // How near a tall cover's end a character must stand to lean out past it.
     private const float CornerReach = 0.75f;
 
-    private static readonly int SpeedHash = Animator.StringToHash("Speed");
-    private static readonly int CrouchHash = Animator.StringToHash("Crouch");
-    private static readonly int CoverHash = Animator.StringToHash("Cover");
-    private static readonly int AimHash = Animator.StringToHash("Aim");
-    private static readonly int BlockHash = Animator.StringToHash("Block");
-    private static readonly int DeadHash = Animator.StringToHash("Dead");
-    private static readonly int EquippedHash = Animator.StringToHash("Equipped");
-    private static readonly int FireHash = Animator.StringToHash("Fire");
-    private static readonly int ReloadHash = Animator.StringToHash("Reload");
-    private static readonly int RollHash = Animator.StringToHash("Roll");
-    private static readonly int ThrowHash = Animator.StringToHash("Throw");
-    private static readonly int MeleeHash = Animator.StringToHash("Melee");
+    // a move order ends this near its destination, across the ground
+    private const float ArrivalDistance = 0.3f;
+
+    // leaving a cover: moving away from it this squarely, or standing this far from it
+    private const float CoverLeaveDot = 0.7f;
+    private const float CoverLeaveDistance = 1.0f;
+
+    // how much of a sight line level geometry may cut before the target counts as hidden
+    private const float SightTolerance = 0.4f;
+
+    // the muzzle: this share of the height up, ahead of and right of the body's centre
+    private const float MuzzleHeightShare = 0.85f;
+    private const float MuzzleAhead = 0.3f;
+    private const float MuzzleRight = 0.15f;
+
+    // the throwing hand, ahead of and right of the standing eyes
+    private const float ThrowHandAhead = 0.3f;
+    private const float ThrowHandRight = 0.2f;
+
+    // far enough along the body's facing to read as a direction
+    private const float BodyLookDistance = 100f;
+
+    // a velocity (squared) below this reads as standing
+    private const float MovingSpeedSquared = 0.01f;
+
+    // footsteps are heard from a run up; a sprint is heard further
+    private const float RunSpeedFactor = 0.99f;
+    private const float SprintSpeedFactor = 1.99f;
+    private const float FootstepSpeedSquared = 0.25f;
+    private const float FootstepInterval = 0.45f;
+
+    // a hand weapon with no rate swings this often
+    private const float DefaultMeleeCooldown = 0.5f;
+
+    // timers that must run at least a moment, and the run speed the animator's speed is measured against
+    private const float MinimumDuration = 1e-3f;
+    private const float MinimumRunSpeed = 1e-3f;
 
     private readonly PathFollower _path = new();
     private readonly BaseActor[] _meleeBuffer = new BaseActor[KitBuffers.CharacterCapacity];
@@ -69,22 +94,12 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     private EquipState _equip = EquipState.Unequipped;
     private float _equipTimer;
 
-    // orders of this frame, and those carried out last
-    private Vector3 _moveDirection;
-    private float _moveSpeed;
-    private bool _moveOrdered;
-    private bool _moveToOrdered;
+    // the orders of this frame; the continuous ones carried out last frame still count until this frame's are
+    private CharacterOrders _orders;
     private bool _moveToActive;
-    private float _moveToSpeed;
-    private Vector3 _lookTarget;
-    private bool _lookOrdered;
     private bool _lookActive;
-    private bool _aimOrdered;
     private bool _aimActive;
-    private bool _crouchOrdered;
-    private bool _blockOrdered;
     private bool _blockActive;
-    private bool _jumpOrdered;
 
     private float _reloadTimer;
     private float _throwTimer;
@@ -102,6 +117,9 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     public CharacterInventory? Inventory => _inventory ??= GetComponent<CharacterInventory>();
 
     /// <summary>The weapon in hand or about to be; the empty description when there is none.</summary>
+    /// <summary>The corners of the way the character is walking now (empty when it stands), for debugging views.</summary>
+    public ReadOnlySpan<Vector3> PathCorners => _path.Corners;
+
     public WeaponDescription CurrentWeapon => _weapon ?? WeaponDescription.Empty;
 
     public Gun? Gun => _weapon?.Gun;
@@ -127,9 +145,9 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
 
     public string CustomActionName => _customAction;
 
-    public bool IsBlocking => _blockOrdered || _blockActive;
+    public bool IsBlocking => _orders.Block || _blockActive;
 
-    public bool IsAiming => _aimOrdered || _aimActive;
+    public bool IsAiming => _orders.Aim || _aimActive;
 
     public bool IsCrouching => _motor?.IsCrouching ?? false;
 
@@ -142,7 +160,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
 
     public int ShotsWithheld { get; private set; }
 
-    public bool HasDestination => _path.HasDestination && (_moveToOrdered || _moveToActive);
+    public bool HasDestination => _path.HasDestination && (_orders.MoveTo || _moveToActive);
 
     public Vector3 Destination => HasDestination ? _path.Destination : Position;
 
@@ -150,10 +168,10 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     public float RemainingPathLength => HasDestination ? _path.RemainingLength(Position) : 0f;
 
     /// <summary>The point the character looks or aims at, when it was told to.</summary>
-    public Vector3 LookTarget => _lookTarget;
+    public Vector3 LookTarget => _orders.LookTarget;
 
     /// <summary>A point far along the way the body faces now.</summary>
-    public Vector3 BodyLookTarget => Position + Forward * 100f;
+    public Vector3 BodyLookTarget => Position + Forward * BodyLookDistance;
 
     public Vector3 Forward
     {
@@ -169,9 +187,9 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     {
         get
         {
-            if (_lookOrdered || _lookActive)
+            if (_orders.Look || _lookActive)
             {
-                var d = _lookTarget - StandingTopPosition;
+                var d = _orders.LookTarget - StandingTopPosition;
                 if (d.LengthSquared() > 1e-8f)
                     return Vector3.Normalize(d);
             }
@@ -185,7 +203,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         get
         {
             var v = _motor?.Velocity ?? Vector3.Zero;
-            if (v.LengthSquared() > 0.01f)
+            if (v.LengthSquared() > MovingSpeedSquared)
                 return Vector3.Normalize(v);
             return _lastMoveDirection.LengthSquared() > 1e-8f ? _lastMoveDirection : Forward;
         }
@@ -195,13 +213,13 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     {
         get
         {
-            float h = _aimOrdered && Cover is not null && !Cover.IsTall ? StandingTopPosition.Y - Position.Y : TopPosition.Y - Position.Y;
+            float h = _orders.Aim && Cover is not null && !Cover.IsTall ? StandingTopPosition.Y - Position.Y : TopPosition.Y - Position.Y;
             var right = Vector3.Cross(Vector3.UnitY, Forward);
-            return Position + Vector3.UnitY * (h * 0.85f) + Forward * 0.3f + right * 0.15f + CornerLeanOffset();
+            return Position + Vector3.UnitY * (h * MuzzleHeightShare) + Forward * MuzzleAhead + right * MuzzleRight + CornerLeanOffset();
         }
     }
 
-    public Vector3 GrenadeThrowOrigin => StandingTopPosition + Forward * 0.3f + Vector3.Cross(Vector3.UnitY, Forward) * 0.2f;
+    public Vector3 GrenadeThrowOrigin => StandingTopPosition + Forward * ThrowHandAhead + Vector3.Cross(Vector3.UnitY, Forward) * ThrowHandRight;
 
     /// <summary>The grenade this character would throw, when it has one left.</summary>
     public GrenadeDescription? PotentialGrenade => _inventory is { Grenades: > 0 } inv ? inv.Grenade : null;
@@ -243,7 +261,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         }
         if (distance < nearDistance)
             return true;
-        return !LineOfSight.IsObstructed(World, eye, target, 0.4f);
+        return !LineOfSight.IsObstructed(World, eye, target, SightTolerance);
     }
 
     /// <summary>The arc of this character's grenade thrown at a target, into <paramref name="points"/>; 0 without a grenade.</summary>
@@ -264,9 +282,9 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
             return;
         if (_path.SetDestination(World, Position, destination))
             updatePotentialFutureCover(destination, true);
-        _moveToOrdered = true;
-        _moveToSpeed = speedFactor;
-        _moveOrdered = false;
+        _orders.MoveTo = true;
+        _orders.MoveToSpeed = speedFactor;
+        _orders.Move = false;
     }
 
     /// <summary>Moves this frame along a direction; the magnitude is the speed factor.</summary>
@@ -276,27 +294,27 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
             return;
         var flat = MathUtil.Flat(direction);
         float length = flat.Length();
-        _moveDirection = length > 1e-5f ? flat / length : Vector3.Zero;
-        _moveSpeed = length > 1e-5f ? magnitude : 0f;
-        _moveOrdered = true;
-        _moveToOrdered = false;
+        _orders.MoveDirection = length > 1e-5f ? flat / length : Vector3.Zero;
+        _orders.MoveSpeed = length > 1e-5f ? magnitude : 0f;
+        _orders.Move = true;
+        _orders.MoveTo = false;
     }
 
     public void LookAt(Vector3 point)
     {
-        _lookTarget = point;
-        _lookOrdered = true;
+        _orders.LookTarget = point;
+        _orders.Look = true;
     }
 
     /// <summary>Looks at the point along the weapon; shots go there.</summary>
     public void AimAt(Vector3 point)
     {
         LookAt(point);
-        _aimOrdered = true;
+        _orders.Aim = true;
     }
 
     /// <summary>Fires at the current aim point.</summary>
-    public bool Fire(bool avoidFriends = true) => FireAt(_lookTarget, avoidFriends);
+    public bool Fire(bool avoidFriends = true) => FireAt(_orders.LookTarget, avoidFriends);
 
     /// <summary>Fires at a point when a gun is in hand and ready; with <paramref name="avoidFriends"/> holds fire while a friend is in the line.</summary>
     public bool FireAt(Vector3 target, bool avoidFriends = true)
@@ -315,7 +333,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         gun.ConsumeShot();
         resolver.Fire(this, gun, origin, target);
         ShotsFired++;
-        _animator?.SetTrigger(FireHash);
+        _animator?.SetTrigger(CharacterAnimation.FireHash);
         return true;
     }
 
@@ -327,8 +345,8 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         var gun = _weapon?.Gun;
         if (!IsAlive || gun is null || !gun.CanLoad || IsRolling)
             return false;
-        _reloadTimer = MathF.Max(gun.ReloadTime, 1e-3f);
-        _animator?.SetTrigger(ReloadHash);
+        _reloadTimer = MathF.Max(gun.ReloadTime, MinimumDuration);
+        _animator?.SetTrigger(CharacterAnimation.ReloadHash);
         return true;
     }
 
@@ -388,13 +406,13 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _equipTimer = UnequipTime;
     }
 
-    public void Crouch() => _crouchOrdered = true;
+    public void Crouch() => _orders.Crouch = true;
 
     /// <summary>Raises the guard of a hand weapon this frame.</summary>
     public void Block()
     {
         if (IsAlive && _weapon is not null && _weapon.HasMelee && (_weapon.Melee?.CanBlock ?? false))
-            _blockOrdered = true;
+            _orders.Block = true;
     }
 
     /// <summary>Swings the hand weapon when it is ready; returns whether a swing started.</summary>
@@ -408,8 +426,8 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
             Equip();
             return false;
         }
-        _meleeCooldown = melee.Rate > 0f ? 1f / melee.Rate : 0.5f;
-        _animator?.SetTrigger(MeleeHash);
+        _meleeCooldown = melee.Rate > 0f ? 1f / melee.Rate : DefaultMeleeCooldown;
+        _animator?.SetTrigger(CharacterAnimation.MeleeHash);
         MeleeStrike.Perform(this, melee, _meleeBuffer);
         return true;
     }
@@ -478,7 +496,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _throwReleased = false;
         _throwTimer = 0f;
         _throwTarget = target;
-        _animator?.SetTrigger(ThrowHash);
+        _animator?.SetTrigger(CharacterAnimation.ThrowHash);
         return true;
     }
 
@@ -499,14 +517,14 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         if (!_motor.BeginRoll(new Vector3(MathF.Sin(r), 0f, MathF.Cos(r))))
             return false;
         _reloadTimer = 0f;
-        _animator?.SetTrigger(RollHash);
+        _animator?.SetTrigger(CharacterAnimation.RollHash);
         return true;
     }
 
     public void Jump()
     {
         if (IsAlive)
-            _jumpOrdered = true;
+            _orders.Jump = true;
     }
 
     /// <summary>Plays a named action animation (pick up, place); it ends with the animation event "OnCustomActionEnd" or after its duration.</summary>
@@ -515,7 +533,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         if (!IsAlive || IsPerformingCustomAction || string.IsNullOrEmpty(name))
             return false;
         _customAction = name;
-        _customTimer = MathF.Max(CustomActionDuration, 1e-3f);
+        _customTimer = MathF.Max(CustomActionDuration, MinimumDuration);
         _animator?.SetTrigger(name);
         return true;
     }
@@ -525,10 +543,6 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
 
     // ---- notifications ----
 
-    public override void OnEnterCover(Cover cover) => base.OnEnterCover(cover);
-
-    public override void OnLeaveCover() => base.OnLeaveCover();
-
     public override void OnDead()
     {
         base.OnDead();
@@ -536,7 +550,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _customTimer = 0f;
         _isThrowing = false;
         _path.Clear();
-        _animator?.SetBool(DeadHash, true);
+        _animator?.SetBool(CharacterAnimation.DeadHash, true);
         // a body on the floor is stepped over: it still rests on the level but stops blocking the living
         if (Motor?.Controller is { } body)
             body.isTrigger = true;
@@ -545,7 +559,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     public override void OnResurrect()
     {
         base.OnResurrect();
-        _animator?.SetBool(DeadHash, false);
+        _animator?.SetBool(CharacterAnimation.DeadHash, false);
         if (Motor?.Controller is { } body)
             body.isTrigger = false;
     }
@@ -596,12 +610,6 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         }
     }
 
-    protected override void OnEnable() => base.OnEnable();
-
-    protected override void OnDisable() => base.OnDisable();
-
-    protected override void OnDestroy() => base.OnDestroy();
-
     protected override void Update()
     {
         base.Update();
@@ -616,11 +624,11 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         Vector3 move = Vector3.Zero;
         Vector3? stopAt = null;
         bool alive = IsAlive;
-        _moveToActive = _moveToOrdered && alive;
+        _moveToActive = _orders.MoveTo && alive;
         if (_moveToActive)
         {
             var target = _path.Steer(World, Position, dt);
-            if (PathFollower.FlatDistance(Position, _path.Destination) < 0.3f)
+            if (PathFollower.FlatDistance(Position, _path.Destination) < ArrivalDistance)
             {
                 if (_motor is not null && _motor.Velocity.LengthSquared() > 1e-6f)
                     updatePotentialFutureCover(Position, true);
@@ -629,7 +637,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
             {
                 var to = MathUtil.Flat(target - Position);
                 if (to.LengthSquared() > 1e-8f)
-                    move = Vector3.Normalize(to) * _moveToSpeed;
+                    move = Vector3.Normalize(to) * _orders.MoveToSpeed;
                 stopAt = _path.Destination;
             }
         }
@@ -637,27 +645,27 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         {
             _path.Clear();
         }
-        if (_moveOrdered && alive)
-            move = _moveDirection * _moveSpeed;
+        if (_orders.Move && alive)
+            move = _orders.MoveDirection * _orders.MoveSpeed;
         if (move.LengthSquared() > 1e-8f)
             _lastMoveDirection = Vector3.Normalize(move);
 
         var cover = Cover;
-        if (cover is not null && (move.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(move), -cover.Forward) > 0.7f
-            || PathFollower.FlatDistance(Position, cover.ClosestPointTo(Position, 0f, 0f)) > 1.0f))
+        if (cover is not null && (move.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(move), -cover.Forward) > CoverLeaveDot
+            || PathFollower.FlatDistance(Position, cover.ClosestPointTo(Position, 0f, 0f)) > CoverLeaveDistance))
         {
             OnLeaveCover();
             cover = null;
         }
 
-        bool aiming = _aimOrdered && alive;
-        bool crouch = alive && (_crouchOrdered || (cover is not null && !cover.IsTall && !aiming));
+        bool aiming = _orders.Aim && alive;
+        bool crouch = alive && (_orders.Crouch || (cover is not null && !cover.IsTall && !aiming));
         Vector3 face = Vector3.Zero;
-        if (_lookOrdered && alive)
-            face = _lookTarget - Position;
+        if (_orders.Look && alive)
+            face = _orders.LookTarget - Position;
         else if (cover is not null)
             face = cover.Forward;
-        if (_jumpOrdered)
+        if (_orders.Jump)
             _motor?.Jump();
         if (_motor is not null)
         {
@@ -674,16 +682,10 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _weapon?.Gun?.Tick(dt);
         Animate();
 
-        _lookActive = _lookOrdered;
-        _aimActive = _aimOrdered;
-        _blockActive = _blockOrdered;
-        _moveOrdered = false;
-        _moveToOrdered = false;
-        _lookOrdered = false;
-        _aimOrdered = false;
-        _crouchOrdered = false;
-        _blockOrdered = false;
-        _jumpOrdered = false;
+        _lookActive = _orders.Look;
+        _aimActive = _orders.Aim;
+        _blockActive = _orders.Block;
+        _orders.Clear();
     }
 
     // A tall cover hides the whole body: aiming from near one of its ends, the gun comes out past that
@@ -691,12 +693,12 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     private Vector3 CornerLeanOffset()
     {
         var cover = Cover;
-        if (!_aimOrdered || cover is null || !cover.IsTall)
+        if (!_orders.Aim || cover is null || !cover.IsTall)
             return Vector3.Zero;
         var own = Position;
         float toLeft = PathFollower.FlatDistance(own, cover.LeftCorner(own.Y));
         float toRight = PathFollower.FlatDistance(own, cover.RightCorner(own.Y));
-        float aim = MathUtil.Yaw(MathUtil.Flat(_lookTarget - own));
+        float aim = MathUtil.Yaw(MathUtil.Flat(_orders.LookTarget - own));
         if (toLeft <= toRight && toLeft < CornerReach && cover.IsLeft(aim))
             return cover.Left * CornerLean;
         if (toRight < toLeft && toRight < CornerReach && cover.IsRight(aim))
@@ -760,7 +762,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
 
     private void Footsteps(float dt, float speedFactor)
     {
-        if (speedFactor < 0.99f || IsCrouching || (_motor?.Velocity.LengthSquared() ?? 0f) < 0.25f)
+        if (speedFactor < RunSpeedFactor || IsCrouching || (_motor?.Velocity.LengthSquared() ?? 0f) < FootstepSpeedSquared)
         {
             _footstepTimer = 0f;
             return;
@@ -768,8 +770,8 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _footstepTimer -= dt;
         if (_footstepTimer > 0f)
             return;
-        _footstepTimer = 0.45f;
-        float range = speedFactor >= 1.99f ? SprintFootstepRange : RunFootstepRange;
+        _footstepTimer = FootstepInterval;
+        float range = speedFactor >= SprintSpeedFactor ? SprintFootstepRange : RunFootstepRange;
         AlertSystem.Of(World).Raise(new Alert(Position, range, AlertType.Footstep, true, GameObject, this, false));
     }
 
@@ -777,11 +779,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     {
         if (_animator is null)
             return;
-        _animator.SetFloat(SpeedHash, (_motor?.Velocity.Length() ?? 0f) / MathF.Max(_motor?.RunSpeed ?? 1f, 1e-3f));
-        _animator.SetBool(CrouchHash, IsCrouching);
-        _animator.SetBool(CoverHash, Cover is not null);
-        _animator.SetBool(AimHash, _aimOrdered);
-        _animator.SetBool(BlockHash, _blockOrdered);
-        _animator.SetBool(EquippedHash, IsEquipped);
+        float speed = (_motor?.Velocity.Length() ?? 0f) / MathF.Max(_motor?.RunSpeed ?? 1f, MinimumRunSpeed);
+        CharacterAnimation.ShowState(_animator, speed, IsCrouching, Cover is not null, _orders.Aim, _orders.Block, IsEquipped);
     }
 }

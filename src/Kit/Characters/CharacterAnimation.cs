@@ -20,7 +20,34 @@ public sealed class CharacterAnimation : Component, IHitListener
     public const string RollState = "Roll";
     public const string DeathState = "Death";
 
-    private static readonly int HitHash = Animator.StringToHash("Hit");
+    // the controller's parameters, which the character sets and the transitions read
+    public const string SpeedParameter = "Speed";
+    public const string CrouchParameter = "Crouch";
+    public const string CoverParameter = "Cover";
+    public const string AimParameter = "Aim";
+    public const string BlockParameter = "Block";
+    public const string DeadParameter = "Dead";
+    public const string EquippedParameter = "Equipped";
+    public const string FireParameter = "Fire";
+    public const string ReloadParameter = "Reload";
+    public const string RollParameter = "Roll";
+    public const string ThrowParameter = "Throw";
+    public const string MeleeParameter = "Melee";
+    public const string HitParameter = "Hit";
+
+    internal static readonly int SpeedHash = Animator.StringToHash(SpeedParameter);
+    internal static readonly int CrouchHash = Animator.StringToHash(CrouchParameter);
+    internal static readonly int CoverHash = Animator.StringToHash(CoverParameter);
+    internal static readonly int AimHash = Animator.StringToHash(AimParameter);
+    internal static readonly int BlockHash = Animator.StringToHash(BlockParameter);
+    internal static readonly int DeadHash = Animator.StringToHash(DeadParameter);
+    internal static readonly int EquippedHash = Animator.StringToHash(EquippedParameter);
+    internal static readonly int FireHash = Animator.StringToHash(FireParameter);
+    internal static readonly int ReloadHash = Animator.StringToHash(ReloadParameter);
+    internal static readonly int RollHash = Animator.StringToHash(RollParameter);
+    internal static readonly int ThrowHash = Animator.StringToHash(ThrowParameter);
+    internal static readonly int MeleeHash = Animator.StringToHash(MeleeParameter);
+    internal static readonly int HitHash = Animator.StringToHash(HitParameter);
 
     private Animator? _animator;
     private CharacterActor? _actor;
@@ -44,36 +71,36 @@ public sealed class CharacterAnimation : Component, IHitListener
     public static AnimatorController CreateController()
     {
         var c = new AnimatorController("KitCharacter")
-            .AddParameter("Speed", AnimatorParameterType.Float)
-            .AddParameter("Crouch", AnimatorParameterType.Bool)
-            .AddParameter("Cover", AnimatorParameterType.Bool)
-            .AddParameter("Aim", AnimatorParameterType.Bool)
-            .AddParameter("Block", AnimatorParameterType.Bool)
-            .AddParameter("Dead", AnimatorParameterType.Bool)
-            .AddParameter("Equipped", AnimatorParameterType.Bool)
-            .AddParameter("Fire", AnimatorParameterType.Trigger)
-            .AddParameter("Reload", AnimatorParameterType.Trigger)
-            .AddParameter("Roll", AnimatorParameterType.Trigger)
-            .AddParameter("Throw", AnimatorParameterType.Trigger)
-            .AddParameter("Melee", AnimatorParameterType.Trigger)
-            .AddParameter("Hit", AnimatorParameterType.Trigger);
+            .AddParameter(SpeedParameter, AnimatorParameterType.Float)
+            .AddParameter(CrouchParameter, AnimatorParameterType.Bool)
+            .AddParameter(CoverParameter, AnimatorParameterType.Bool)
+            .AddParameter(AimParameter, AnimatorParameterType.Bool)
+            .AddParameter(BlockParameter, AnimatorParameterType.Bool)
+            .AddParameter(DeadParameter, AnimatorParameterType.Bool)
+            .AddParameter(EquippedParameter, AnimatorParameterType.Bool)
+            .AddParameter(FireParameter, AnimatorParameterType.Trigger)
+            .AddParameter(ReloadParameter, AnimatorParameterType.Trigger)
+            .AddParameter(RollParameter, AnimatorParameterType.Trigger)
+            .AddParameter(ThrowParameter, AnimatorParameterType.Trigger)
+            .AddParameter(MeleeParameter, AnimatorParameterType.Trigger)
+            .AddParameter(HitParameter, AnimatorParameterType.Trigger);
 
         var body = c.AddLayer("Body");
         // Speed is the velocity over the run speed: 0.5 walks, 1 runs, 2 sprints
         var move = body.AddState(MoveState, new AnimationClip(MoveState, 0.75f, Loop: true, PoseMotion.Idle))
-            .BlendBy("Speed", new BlendMotion(0f, PoseMotion.Idle), new BlendMotion(0.5f, PoseMotion.Walk), new BlendMotion(1f, PoseMotion.Run));
+            .BlendBy(SpeedParameter, new BlendMotion(0f, PoseMotion.Idle), new BlendMotion(0.5f, PoseMotion.Walk), new BlendMotion(1f, PoseMotion.Run));
         var crouch = body.AddState(CrouchState, new AnimationClip(CrouchState, 1f, Loop: true, PoseMotion.Crouch))
-            .BlendBy("Speed", new BlendMotion(0f, PoseMotion.Crouch), new BlendMotion(0.25f, PoseMotion.CrouchWalk));
+            .BlendBy(SpeedParameter, new BlendMotion(0f, PoseMotion.Crouch), new BlendMotion(0.25f, PoseMotion.CrouchWalk));
         var roll = body.AddState(RollState, new AnimationClip(RollState, 0.6f, Loop: false, PoseMotion.Roll));
         var death = body.AddState(DeathState, new AnimationClip(DeathState, 1.1f, Loop: false, PoseMotion.Death));
         body.DefaultState = move;
-        body.AddAnyStateTransition(death).When("Dead", AnimatorConditionMode.If).Over(0.1f);
-        body.AddAnyStateTransition(roll).When("Roll", AnimatorConditionMode.If).When("Dead", AnimatorConditionMode.IfNot).Over(0.05f);
-        move.AddTransition(crouch).When("Crouch", AnimatorConditionMode.If).Over(0.2f);
-        crouch.AddTransition(move).When("Crouch", AnimatorConditionMode.IfNot).Over(0.2f);
-        roll.AddTransition(crouch).After(1f).When("Crouch", AnimatorConditionMode.If).Over(0.1f);
+        body.AddAnyStateTransition(death).When(DeadParameter, AnimatorConditionMode.If).Over(0.1f);
+        body.AddAnyStateTransition(roll).When(RollParameter, AnimatorConditionMode.If).When(DeadParameter, AnimatorConditionMode.IfNot).Over(0.05f);
+        move.AddTransition(crouch).When(CrouchParameter, AnimatorConditionMode.If).Over(0.2f);
+        crouch.AddTransition(move).When(CrouchParameter, AnimatorConditionMode.IfNot).Over(0.2f);
+        roll.AddTransition(crouch).After(1f).When(CrouchParameter, AnimatorConditionMode.If).Over(0.1f);
         roll.AddTransition(move).After(1f).Over(0.1f);
-        death.AddTransition(move).When("Dead", AnimatorConditionMode.IfNot).Over(0.3f);
+        death.AddTransition(move).When(DeadParameter, AnimatorConditionMode.IfNot).Over(0.3f);
 
         var arms = c.AddLayer("Arms");
         // the rest motion on this layer lets the body layer show through
@@ -81,17 +108,28 @@ public sealed class CharacterAnimation : Component, IHitListener
         var aim = arms.AddState("Aim", new AnimationClip("Aim", 1f, Loop: true, PoseMotion.Aim));
         var block = arms.AddState("Block", new AnimationClip("Block", 1f, Loop: true, PoseMotion.Block));
         arms.DefaultState = none;
-        arms.AddAnyStateTransition(none).When("Dead", AnimatorConditionMode.If).Over(0.1f);
-        OneShot(arms, "Hit", "Hit", PoseMotion.HitReaction, 0.35f, aim, block, none);
-        OneShot(arms, "Reload", "Reload", PoseMotion.Reload, 1.4f, aim, block, none);
-        OneShot(arms, "Throw", "Throw", PoseMotion.Throw, 0.8f, aim, block, none);
-        OneShot(arms, "Punch", "Melee", PoseMotion.Punch, 0.5f, aim, block, none);
-        OneShot(arms, "Fire", "Fire", PoseMotion.FireRecoil, 0.25f, aim, block, none);
-        none.AddTransition(aim).When("Aim", AnimatorConditionMode.If).Over(0.12f);
-        none.AddTransition(block).When("Block", AnimatorConditionMode.If).Over(0.1f);
-        aim.AddTransition(none).When("Aim", AnimatorConditionMode.IfNot).Over(0.2f);
-        block.AddTransition(none).When("Block", AnimatorConditionMode.IfNot).Over(0.15f);
+        arms.AddAnyStateTransition(none).When(DeadParameter, AnimatorConditionMode.If).Over(0.1f);
+        OneShot(arms, "Hit", HitParameter, PoseMotion.HitReaction, 0.35f, aim, block, none);
+        OneShot(arms, "Reload", ReloadParameter, PoseMotion.Reload, 1.4f, aim, block, none);
+        OneShot(arms, "Throw", ThrowParameter, PoseMotion.Throw, 0.8f, aim, block, none);
+        OneShot(arms, "Punch", MeleeParameter, PoseMotion.Punch, 0.5f, aim, block, none);
+        OneShot(arms, "Fire", FireParameter, PoseMotion.FireRecoil, 0.25f, aim, block, none);
+        none.AddTransition(aim).When(AimParameter, AnimatorConditionMode.If).Over(0.12f);
+        none.AddTransition(block).When(BlockParameter, AnimatorConditionMode.If).Over(0.1f);
+        aim.AddTransition(none).When(AimParameter, AnimatorConditionMode.IfNot).Over(0.2f);
+        block.AddTransition(none).When(BlockParameter, AnimatorConditionMode.IfNot).Over(0.15f);
         return c;
+    }
+
+    /// <summary>The character's continuous state as this frame left it; speed is over the run speed.</summary>
+    internal static void ShowState(Animator animator, float speed, bool crouching, bool inCover, bool aiming, bool blocking, bool equipped)
+    {
+        animator.SetFloat(SpeedHash, speed);
+        animator.SetBool(CrouchHash, crouching);
+        animator.SetBool(CoverHash, inCover);
+        animator.SetBool(AimHash, aiming);
+        animator.SetBool(BlockHash, blocking);
+        animator.SetBool(EquippedHash, equipped);
     }
 
     public void OnHit(Hit hit)
@@ -147,9 +185,9 @@ public sealed class CharacterAnimation : Component, IHitListener
     private static void OneShot(AnimatorLayer arms, string name, string trigger, PoseMotion motion, float length, AnimatorState aim, AnimatorState block, AnimatorState none)
     {
         var state = arms.AddState(name, new AnimationClip(name, length, Loop: false, motion));
-        arms.AddAnyStateTransition(state).When(trigger, AnimatorConditionMode.If).When("Dead", AnimatorConditionMode.IfNot).Over(0.05f);
-        state.AddTransition(aim).After(1f).When("Aim", AnimatorConditionMode.If).Over(0.1f);
-        state.AddTransition(block).After(1f).When("Block", AnimatorConditionMode.If).Over(0.1f);
+        arms.AddAnyStateTransition(state).When(trigger, AnimatorConditionMode.If).When(DeadParameter, AnimatorConditionMode.IfNot).Over(0.05f);
+        state.AddTransition(aim).After(1f).When(AimParameter, AnimatorConditionMode.If).Over(0.1f);
+        state.AddTransition(block).After(1f).When(BlockParameter, AnimatorConditionMode.If).Over(0.1f);
         state.AddTransition(none).After(1f).Over(0.15f);
     }
 

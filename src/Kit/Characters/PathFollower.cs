@@ -30,6 +30,9 @@ internal sealed class PathFollower
     public Vector3 Destination => _destination;
 
     /// <summary>The way cannot end at the destination; the character stops at the nearest reachable point.</summary>
+    /// <summary>The corners of the way being walked, for debugging views.</summary>
+    public ReadOnlySpan<Vector3> Corners => _path.Corners;
+
     public bool IsPartial => _onMesh && _path.Status == NavMeshPathStatus.Partial;
 
     /// <summary>Plans to a destination; false when it is the destination already being walked to.</summary>

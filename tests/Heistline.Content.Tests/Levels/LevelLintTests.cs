@@ -25,6 +25,59 @@ public sealed class LevelLintTests
         Assert.True(result.Succeeded, LevelCatalog.DisplayNameOf(chapter, level) + "\n" + result.Describe());
     }
 
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_guard_names_a_brain_that_loads(int chapter, int level)
+    {
+        var file = LevelCatalog.FromAppBase().Load(chapter, level).Level!;
+
+        var errors = LevelBrainCheck.Check(file, LevelCatalog.DisplayNameOf(chapter, level), LevelBrainCheck.DefaultFolder);
+
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Fact]
+    public void A_brain_with_no_file_or_a_file_that_does_not_load_is_refused_with_file_line_and_field()
+    {
+        var brains = Directory.CreateTempSubdirectory("heistline-brains").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(brains, "broken.json"), "{ \"version\": 1, \"layers\": [ { \"name\": 3 } ] }");
+            var file = LevelLoader.Parse(TwoGuards, "content/levels/robbery/99.json").Level!;
+
+            var errors = LevelBrainCheck.Check(file, "content/levels/robbery/99.json", brains);
+
+            Assert.Equal(2, errors.Count);
+            Assert.StartsWith("content/levels/robbery/99.json:15: guards[0].brain: brain 'missing' has no file content/brains/missing.json", errors[0].ToString());
+            Assert.StartsWith("content/levels/robbery/99.json:16: guards[1].brain: brain 'broken' does not load: ", errors[1].ToString());
+        }
+        finally
+        {
+            Directory.Delete(brains, recursive: true);
+        }
+    }
+
+    private const string TwoGuards = """
+        {
+          "title": "T",
+          "objective": "O",
+          "grid": {
+            "rows": [
+              "#######",
+              "#p.g1.#",
+              "#..g2.#",
+              "#######",
+            ],
+          },
+          "player": { "at": "p" },
+          "phase2Position": { "at": "p" },
+          "guards": [
+            { "at": "g1", "brain": "missing", "weapon": "Pistol" },
+            { "at": "g2", "brain": "broken", "weapon": "Pistol" },
+          ],
+        }
+        """;
+
     [Fact]
     public void No_stray_files_sit_beside_the_twenty_levels()
     {

@@ -31,7 +31,7 @@ internal sealed class HostHarness : IDisposable
     public int Run(Action<World> build, params string[] args)
     {
         var all = new List<string>(args) { "--report", ReportPath };
-        if (!HostOptionsParser.TryParse(all, out var options, out var error))
+        if (!HostOptionsParser.TryParse(all, TestGameOptions.Table, out var options, out var error))
             throw new ArgumentException(error);
         using var errors = new StringWriter();
         int code = HeadlessHost.Run(options, o => MakeWorld(o, build), SceneName, errors);

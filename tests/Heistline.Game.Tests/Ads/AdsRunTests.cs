@@ -28,7 +28,7 @@ public sealed class AdsRunTests
             Assert.True(save.Save());
             Assert.True(HostOptionsParser.TryParse(
                 ["--headless", "--chapter", "0", "--level", "4", "--ads", ads, "--script", Script("robbery-04-win.json"), "--data-dir", dir,
-                 "--report", Path.Combine(dir, "report.json")], out var options, out string error), error);
+                 "--report", Path.Combine(dir, "report.json")], GameHostOptions.Table, out var options, out string error), error);
 
             var errors = new StringWriter();
             int code = HeadlessHost.Run(options, o => GameBootstrap.CreateWorld(new GameSetup

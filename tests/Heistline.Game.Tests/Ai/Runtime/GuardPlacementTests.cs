@@ -20,17 +20,19 @@ public sealed class GuardPlacementTests
         rig.Level.GameObject.GetComponentsInChildren(actors, includeInactive: true);
         var guards = actors.FindAll(a => a.GameObject.Name == "Guard");
         Assert.NotEmpty(guards);
-        var brain = BrainLibrary.Of(rig.World).Get("guard");
+        var file = Heistline.Content.Levels.LevelCatalog.FromAppBase().Load(0, 4).Level!;
         foreach (var guard in guards)
         {
             var controller = guard.GetComponent<AIController>();
             Assert.NotNull(controller);
+            int index = int.Parse(guard.Transform.Parent!.GameObject.Name["Guard_".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            var brain = BrainLibrary.Of(rig.World).Get(file.Guards[index].Brain);
+            Assert.NotNull(brain);
             Assert.Same(brain, controller.Brain);
             Assert.Same(guard, controller.Actor);
         }
         Assert.Equal(0, rig.World.CaughtExceptions);
-        if (brain is null)
-            Assert.Single(rig.LogText.Split('\n'), line => line.Contains("content/brains/guard.json", StringComparison.Ordinal));
+        Assert.DoesNotContain("content/brains/", rig.LogText, StringComparison.Ordinal);
     }
 
     [Fact]

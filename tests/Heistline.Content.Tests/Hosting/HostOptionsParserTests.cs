@@ -1,6 +1,6 @@
 using Heistline.Engine.Hosting;
 
-namespace Heistline.Engine.Tests.Hosting;
+namespace Heistline.Content.Tests.Hosting;
 
 public sealed class HostOptionsParserTests
 {
@@ -14,7 +14,7 @@ public sealed class HostOptionsParserTests
     [InlineData("--headless --replay r.jsonl --report b.json", "headless frames=- scene=- chapter=- level=- seed=- script=- report=b.json data=- verbose=False full=False shot=-")]
     public void Good_command_lines_read_as_expected(string line, string expected)
     {
-        Assert.True(HostOptionsParser.TryParse(Split(line), out var o, out var error), error);
+        Assert.True(HostOptionsParser.TryParse(Split(line), GameHostOptions.Table, out var o, out var error), error);
         Assert.Equal(expected, Summary(o));
     }
 
@@ -42,17 +42,48 @@ public sealed class HostOptionsParserTests
     [InlineData("--replay r.jsonl --chapter 1", "--chapter cannot be used with --replay")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
-        Assert.False(HostOptionsParser.TryParse(Split(line), out _, out var error));
+        Assert.False(HostOptionsParser.TryParse(Split(line), GameHostOptions.Table, out _, out var error));
         Assert.Contains(reason, error, StringComparison.Ordinal);
     }
 
     [Fact]
     public void Help_wins_over_everything_else_and_lists_the_options()
     {
-        Assert.True(HostOptionsParser.TryParse(["--headless", "--help"], out var o, out _));
+        Assert.True(HostOptionsParser.TryParse(["--headless", "--help"], GameHostOptions.Table, out var o, out _));
         Assert.True(o.Help);
         foreach (var option in new[] { "--scene", "--chapter", "--level", "--seed", "--fullscreen", "--headless", "--frames", "--data-dir" })
-            Assert.Contains(option, HostOptionsParser.HelpText, StringComparison.Ordinal);
+            Assert.Contains(option, HostOptionsParser.HelpText(GameHostOptions.Table), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_help_text_reads_as_it_did_when_the_engine_held_the_game_options()
+    {
+        const string expected =
+            """
+            Heistline: a third-person heist and prison-escape game.
+
+            Usage: Heistline [options]
+              --scene NAME        start scene (the scenes are listed below)
+              --chapter 0|1       chapter to play (0 bank heist, 1 prison escape)
+              --level 0-9         level to play within the chapter
+              --seed S            seed of the world's random source (a whole number)
+              --fullscreen        open the window full screen instead of 1280x720
+              --headless          run without a window at a fixed 1/60 s per frame
+              --frames N          end the run after N frames
+              --script FILE       feed input from a JSON script ({"steps":[...]})
+              --report FILE       write a JSON report of the run when it ends
+              --screenshot FILE   write a PNG of the window after the last frame (not headless)
+              --data-dir DIR      keep saved progress in DIR instead of the user's data folder
+              --ads MODE          simulated ad back-ends for this run: none, fill, fail or flaky
+              --verbose           echo every log line to the console
+              --help              show this text
+              --version           print the version and the commit it was built from
+              --write-icon FILE   write the game's 256 px icon as a PNG (the release script uses it)
+
+            Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
+            3 a script step failed (an "until" timed out or a "click" found nothing).
+            """;
+        Assert.Equal(expected, HostOptionsParser.HelpText(GameHostOptions.Table));
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Heistline.Kit.Health;
+using Heistline.Kit.Weapons;
+
+namespace Heistline.Game.Tests.Ai.Fights;
+
+/// <summary>The shipped guard brains in a yard: what they do, node by node, as a player comes, hides, and kills a friend.</summary>
+[Collection("World")]
+public sealed class GuardBrainScenarioTests
+{
+    [Theory]
+    [InlineData("rifle-guard", WeaponSlot.Riffle)]
+    [InlineData("pistol-guard", WeaponSlot.Pistol)]
+    [InlineData("police", WeaponSlot.ShotGun)]
+    public void A_guard_notices_takes_cover_fires_loses_the_player_searches_and_goes_back(string brain, WeaponSlot weapon)
+    {
+        var yard = new BrainYard();
+        yard.Yard.Cover("Low", new Vector3(0f, 0f, 2f), new Vector3(4f, 1f, 0.4f), yaw: 0f);
+        yard.Yard.Wall("Hide", new Vector3(-10f, 0f, 16f), new Vector3(6f, 3f, 0.4f));
+        yard.Yard.Bake();
+        var guard = yard.Guard(brain, new Vector3(0f, 0f, 0f), 0f, weapon);
+        var player = yard.Player(new Vector3(0f, 0f, 16f), 180f);
+        player.GetComponent<CharacterHealth>()!.MaxHealth = 1e6f;
+        player.GetComponent<CharacterHealth>()!.Health = 1e6f;
+
+        yard.Step(8f);
+        var nodes = yard.Watched[0].Nodes;
+        Assert.True(BrainYard.InOrder(nodes, "GoCover", "Burst"), string.Join(" > ", nodes));
+        Assert.NotNull(guard.Actor!.Cover);
+
+        // the player slips behind the wall: the guard watches, closes in, looks round and goes home
+        player.Transform.Position = new Vector3(-10f, 0f, 18f);
+        yard.Step(80f);
+        Assert.True(BrainYard.InOrder(nodes, "Burst", "Flank", "Look1", "Look2", "Look3", "GoBack", "Post"), string.Join(" > ", nodes));
+        Assert.True(Vector3.Distance(guard.Actor.Position, Vector3.Zero) < 1f, "home at " + guard.Actor.Position + ": " + string.Join(" > ", nodes));
+    }
+}

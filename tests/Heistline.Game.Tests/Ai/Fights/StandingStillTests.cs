@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Heistline.Content;
+using Heistline.Engine.Core;
+using Heistline.Engine.Hosting;
+
+namespace Heistline.Game.Tests.Ai.Fights;
+
+/// <summary>Fights a player can lose: one who accepts the objective and then does nothing is beaten within two minutes, and the run report says what the guards were doing.</summary>
+[Collection("World")]
+public sealed class StandingStillTests
+{
+    [Theory]
+    [InlineData("robbery-09-stand-still.json", "GamePlay", 0, 9)]
+    public void A_player_who_never_fights_is_beaten_within_two_minutes(string script, string scene, int chapter, int level)
+    {
+        var dir = Directory.CreateTempSubdirectory("heistline-stand").FullName;
+        try
+        {
+            var options = new HostOptions
+            {
+                Headless = true,
+                Scene = scene,
+                Chapter = chapter,
+                Level = level,
+                ScriptPath = ScriptPath(script),
+                DataDirectory = dir,
+                ReportPath = Path.Combine(dir, "report.json"),
+            };
+            var errors = new StringWriter();
+            int code = HeadlessHost.Run(options, World, GameScenes.DefaultStartScene, errors);
+
+            Assert.True(code == ExitCodes.Success, errors.ToString());
+            using var report = JsonDocument.Parse(File.ReadAllText(options.ReportPath));
+            var root = report.RootElement;
+            Assert.Equal("script", root.GetProperty("endedBy").GetString());
+            Assert.Equal(0, root.GetProperty("logErrors").GetInt32());
+            // the report names what every guard was doing at the end
+            var values = root.GetProperty("values");
+            var layers = values.EnumerateObject().Where(v => v.Name.EndsWith(".layers", StringComparison.Ordinal)).Select(v => v.Value.GetString()!).ToList();
+            Assert.NotEmpty(layers);
+            Assert.All(layers, l => Assert.DoesNotContain("entry", l, StringComparison.Ordinal));
+            Assert.Contains(values.EnumerateObject(), v => v.Name.EndsWith(".target", StringComparison.Ordinal) && v.Value.GetString() == "Player seen");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static World World(HostOptions options) => GameBootstrap.CreateWorld(new GameSetup
+    {
+        Seed = options.Seed ?? HostOptions.DefaultSeed,
+        DataDirectory = options.DataDirectory,
+        LogDirectory = options.DataDirectory,
+        Headless = true,
+    });
+
+    private static string ScriptPath(string file)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "tests", "scripts", file);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        throw new FileNotFoundException("tests/scripts/" + file + " is not above " + AppContext.BaseDirectory);
+    }
+}
