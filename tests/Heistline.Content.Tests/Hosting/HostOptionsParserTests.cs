@@ -74,6 +74,8 @@ public sealed class HostOptionsParserTests
               --report FILE       write a JSON report of the run when it ends
               --screenshot FILE   write a PNG of the window after the last frame (not headless)
               --data-dir DIR      keep saved progress in DIR instead of the user's data folder
+              --record FILE       write the seed and every frame's input to FILE, for --replay
+              --replay FILE       play a recording back (its seed, start and input), headless or in the window
               --ads MODE          simulated ad back-ends for this run: none, fill, fail or flaky
               --verbose           echo every log line to the console
               --help              show this text
