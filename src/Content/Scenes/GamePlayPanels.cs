@@ -61,6 +61,7 @@ public static class GamePlayPanels
         PausePanel(Screen(screens, ScreenName.PausePanel));
         GamePlayControls.PauseKeys(world, Screen(screens, ScreenName.PausePanel), registry.thirdPersonInput);
         GamePlayControls.PanelKeys(world, screens);
+        SubtitleLayer.Build(world, canvas);
 
         // the layouts hand the player these weapons by slot
         if (registry.characterInventory)
