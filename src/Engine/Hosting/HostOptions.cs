@@ -33,6 +33,9 @@ public sealed record HostOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The game's autopilot plays in the player's place (--autopilot).</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>Where to write the run's recording (--record), or null.</summary>
     public string? RecordPath { get; init; }
 
