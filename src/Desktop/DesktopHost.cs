@@ -87,8 +87,12 @@ internal static class DesktopHost
         var options = run.Options;
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool screenshotFailed = false;
+        var times = options.FrameTimesPath is null ? null : new FrameTimeLog();
+        if (times is not null)
+            Raylib.SetTargetFPS(0);
         while (!run.IsOver)
         {
+            times?.Mark();
             if (Raylib.WindowShouldClose())
             {
                 run.Stop(RunEnd.WindowClosed);
@@ -128,6 +132,11 @@ internal static class DesktopHost
             Raylib.EndDrawing();
         }
 
+        if (times is not null && !times.TryWrite(options.FrameTimesPath!, out var timesWhy))
+        {
+            errors.WriteLine("Heistline: the frame times could not be written to " + options.FrameTimesPath + ": " + timesWhy);
+            screenshotFailed = true;
+        }
         if (options.ScreenshotPath is not null && run.End == RunEnd.WindowClosed)
             world.Log.Warning("the window was closed before the last frame; no screenshot was written");
         int code = run.Finish(errors);

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Color = Raylib_cs.Color;
+using Heistline.Content.Figures;
 using Heistline.Engine.Animation;
 using Heistline.Engine.Rendering;
 using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace Heistline.Desktop;
 
@@ -147,10 +148,10 @@ internal sealed class FigurePainter
             case FigureRendererHeldItem.Grenade:
                 _models.Sphere(Matrix4x4.CreateScale(0.1f, 0.12f, 0.1f) * Matrix4x4.CreateTranslation(0f, -0.05f, 0f) * hand, Canvas);
                 break;
-            case FigureRendererHeldItem.Phone:
+            case GameHeldItems.Phone:
                 _models.Cube(Matrix4x4.CreateScale(0.07f, 0.14f, 0.015f) * Matrix4x4.CreateTranslation(0f, -0.04f, 0.04f) * hand, Metal);
                 break;
-            case FigureRendererHeldItem.Bag:
+            case GameHeldItems.Bag:
                 // a bag hangs straight down from the hand, whatever the arm does
                 var at = hand.Translation;
                 var down = Matrix4x4.CreateScale(0.32f, 0.3f, 0.16f) * Matrix4x4.CreateTranslation(0f, -0.17f, 0f);
@@ -158,7 +159,7 @@ internal sealed class FigurePainter
                 turn.Translation = Vector3.Zero;
                 _models.Cube(down * NoScale(turn, out float s) * Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(at), Canvas);
                 break;
-            case FigureRendererHeldItem.Box:
+            case GameHeldItems.Box:
                 var middle = (hand.Translation + otherHand.Translation) * 0.5f;
                 var box = spine;
                 box.Translation = Vector3.Zero;

@@ -1,3 +1,4 @@
+using Heistline.Content.Figures;
 using Heistline.Engine.Animation;
 
 namespace Heistline.Desktop;
@@ -57,7 +58,7 @@ internal static class FigurePoses
     }
 
     public static bool IsUpperBody(PoseMotion motion) => motion is PoseMotion.Aim or PoseMotion.FireRecoil or PoseMotion.Reload
-        or PoseMotion.Throw or PoseMotion.Punch or PoseMotion.Block or PoseMotion.HandsUp or PoseMotion.Carrying or PoseMotion.Boxing
+        or PoseMotion.Throw or PoseMotion.Punch or PoseMotion.Block or GamePoses.HandsUp or GamePoses.Carrying or GamePoses.Boxing
         or PoseMotion.HitReaction;
 
     public static void Evaluate(PoseMotion motion, float t, ref FigurePose p)
@@ -185,7 +186,7 @@ internal static class FigurePoses
                 p[FigurePose.RightElbow] = 0.9f;
                 p[FigurePose.Breath] = 0.5f + 0.5f * MathF.Sin(phase);
                 break;
-            case PoseMotion.HandsUp:
+            case GamePoses.HandsUp:
                 p[FigurePose.LeftShoulder] = 2.7f;
                 p[FigurePose.RightShoulder] = 2.7f;
                 p[FigurePose.LeftShoulderOut] = -0.45f;
@@ -194,7 +195,7 @@ internal static class FigurePoses
                 p[FigurePose.RightElbow] = 0.7f;
                 p[FigurePose.HeadPitch] = -0.1f + 0.05f * MathF.Sin(phase * 3f);
                 break;
-            case PoseMotion.Squats:
+            case GamePoses.Squats:
                 float down = 0.5f - 0.5f * MathF.Cos(phase);
                 p[FigurePose.LeftHip] = 1.45f * down;
                 p[FigurePose.RightHip] = 1.45f * down;
@@ -205,7 +206,7 @@ internal static class FigurePoses
                 p[FigurePose.LeftShoulder] = 1.5f * down;
                 p[FigurePose.RightShoulder] = 1.5f * down;
                 break;
-            case PoseMotion.Boxing:
+            case GamePoses.Boxing:
                 Guard(ref p);
                 Stance(ref p);
                 float left = Jab(t * 2f);
@@ -217,7 +218,7 @@ internal static class FigurePoses
                 p[FigurePose.Twist] = 0.35f * left - 0.35f * right;
                 p[FigurePose.Bob] = 0.03f * MathF.Abs(MathF.Sin(phase * 2f));
                 break;
-            case PoseMotion.Carrying:
+            case GamePoses.Carrying:
                 p[FigurePose.LeftShoulder] = 1.0f;
                 p[FigurePose.RightShoulder] = 1.0f;
                 p[FigurePose.LeftShoulderOut] = 0.2f;

@@ -12,6 +12,8 @@ internal sealed class FramePainter
     private readonly SceneRenderer _scene;
     private readonly UiPainter _ui;
     private readonly TextRenderer _text;
+    private readonly SignPainter _signs;
+    private readonly HudPainter _hud;
     private readonly char[] _status = new char[96];
     private int _shownFps = -1;
     private string _shownScene = string.Empty;
@@ -22,6 +24,8 @@ internal sealed class FramePainter
         _scene = scene;
         _ui = ui;
         _text = text;
+        _signs = new SignPainter(text);
+        _hud = new HudPainter(text);
     }
 
     public SceneRenderer Scene => _scene;
@@ -34,7 +38,9 @@ internal sealed class FramePainter
         _scene.Batch.Shapes = 0;
         int veiledBefore = UiPainter.FindVeil(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), out var veil);
         _scene.Draw(world, veil);
+        _signs.Draw(world, veil);
         MarkerPainter.Draw(world, veil);
+        _hud.Draw(world, veil);
         _ui.Draw(world, veiledBefore, veil);
         if (status)
             DrawStatus(world);

@@ -15,6 +15,8 @@ public static class Program
         }
         if (args is ["--write-icon", var iconPath])
             return WriteIcon(iconPath);
+        if (args is ["--lint"])
+            return ContentLint.Run(Console.Out);
         if (!HostOptionsParser.TryParse(args, GameHostOptions.Table, out var options, out var error))
         {
             Console.Error.WriteLine("Heistline: " + error);

@@ -228,8 +228,17 @@ internal sealed class UiPainter
         float outline = text.OutlineWidth * item.Scale;
         var outlineColor = ToColor(text.OutlineColor);
         outlineColor.A = (byte)(outlineColor.A * item.Color.A);
-        outlineColor = _veil.Over(outlineColor);
         float size = item.FontSize;
+        // light words with no edge of their own get a dark one, so a hint reads over any picture
+        if (outline <= 0f && item.Color.R + item.Color.G + item.Color.B > 1.8f)
+        {
+            outline = MathF.Max(1f, size * 0.07f);
+            outlineColor = new Color((byte)0, (byte)0, (byte)0, (byte)(255f * MathF.Min(1f, MathF.Max(item.Color.A, 0.35f) * 1.6f)));
+            // faint light words are lifted too, or the edge alone would read
+            if (item.Color.A < 0.85f)
+                color.A = (byte)Math.Min(255, (int)(color.A * 1.6f));
+        }
+        outlineColor = _veil.Over(outlineColor);
         // the font's glyph box is one size tall; centre it in the line's height
         float lift = (RaylibFontMetrics.Leading - 1f) * size * 0.5f;
         var lines = text.GetLines();

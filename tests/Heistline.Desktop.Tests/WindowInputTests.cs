@@ -24,7 +24,10 @@ public sealed class WindowInputTests : IDisposable
         return [.. args];
     }
 
-    /// <summary>Holds W and moves the mouse all along; every <paramref name="returnEvery"/> moves taps Return (0: never).</summary>
+    /// <summary>
+    /// Holds W and, with the right button holding the pointer captured for looking, moves the mouse
+    /// all along; every <paramref name="returnEvery"/> moves taps Return (0: never).
+    /// </summary>
     private static Action<int, Func<bool>> Player(int returnEvery, List<string> seen) => (pid, ended) =>
     {
         var keys = XdoTool.WaitForWindow(pid, ended);
@@ -32,6 +35,7 @@ public sealed class WindowInputTests : IDisposable
             return;
         seen.Add("window");
         keys.KeyDown("w");
+        keys.MouseDown(3);
         for (int step = 0; !ended(); step++)
         {
             // pressed again now and then, so a press sent before the window could take it is not the only one
@@ -39,6 +43,7 @@ public sealed class WindowInputTests : IDisposable
             {
                 keys.Focus();
                 keys.KeyDown("w");
+                keys.MouseDown(3);
             }
             keys.Drift(step);
             if (returnEvery > 0 && step % returnEvery == returnEvery - 1)
@@ -46,6 +51,7 @@ public sealed class WindowInputTests : IDisposable
             Thread.Sleep(40);
         }
         keys.KeyUp("w");
+        keys.MouseUp(3);
     };
 
     [WindowFact]

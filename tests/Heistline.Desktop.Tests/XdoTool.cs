@@ -39,9 +39,16 @@ internal sealed class XdoTool
 
     public void Key(string key) => Run("key", "--window", _window, key);
 
-    /// <summary>Moves the pointer to the right, two pixels a step, always one way (a way back would undo the turn); it stops at the window's edge.</summary>
-    public void Drift(int step) =>
-        Run("mousemove", "--window", _window, Math.Min(40 + step * 2, 1240).ToString(System.Globalization.CultureInfo.InvariantCulture), "360");
+    /// <summary>Holds a mouse button (3 is the right one, which captures the pointer for looking).</summary>
+    public void MouseDown(int button) => Run("mousedown", "--window", _window, button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void MouseUp(int button) => Run("mouseup", "--window", _window, button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Moves the pointer a few pixels to the right of where it is, always one way (a way back would
+    /// undo the turn): a captured pointer is held in the window's middle, so only small steps read as looking.
+    /// </summary>
+    public void Drift(int step) => Run("mousemove_relative", "--", step % 2 == 0 ? "3" : "2", "0");
 
     private static string Run(params string[] args)
     {

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Heistline.Content;
 using Heistline.Engine.Core;
-using Heistline.Engine.Diagnostics;
 using Heistline.Engine.Hosting;
-using Heistline.Engine.Persistence;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
 using Heistline.Game.Mission.Tasks;
 using Heistline.Kit.Health;
+using Heistline.TestSupport;
 
 namespace Heistline.Game.Tests;
 
@@ -16,18 +15,12 @@ namespace Heistline.Game.Tests;
 /// The real gameplay scene of one level in a world with an in-memory save, stepped at 1/60 s:
 /// clicks what the player sees, reads screens and texts back, and skips to the moments a test is about.
 /// </summary>
-internal sealed class GameSceneRig
+internal sealed class GameSceneRig : WorldRig
 {
-    public const float Frame = 1f / 60f;
-
-    private readonly StringWriter _log = new();
-
     /// <param name="scenes">Registers the scenes the world knows; every scene of the build when absent.</param>
     /// <param name="services">the simulated ad back-ends a splash start makes; none fills unless a test says</param>
     public GameSceneRig(Chapter chapter, int level, bool fromSplash = false, Action<World>? scenes = null, Heistline.Services.Simulation.SdkSettings? services = null)
     {
-        var log = GameLog.WithoutFile(_log);
-        World = new World(new WorldOptions { Log = log, Prefs = KeyValueStore.InMemory(log) });
         GameStatics.Reset(World);
         (scenes ?? GameScenes.Register)(World);
         World.SetService(new LaunchOptions { Chapter = (int)chapter, Level = level });
@@ -43,10 +36,6 @@ internal sealed class GameSceneRig
         }
     }
 
-    public World World { get; }
-
-    public string LogText => _log.ToString();
-
     public ReferenceManager Registry => ReferenceManager.Instance!;
 
     public LevelScript Level => ReferenceManager.CurrentActiveLevelScript!;
@@ -57,60 +46,6 @@ internal sealed class GameSceneRig
 
     public TaskHandler Tasks => Player.GetComponent<TaskHandler>()!;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Step(Frame);
-    }
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
-
-    public bool StepUntil(Func<bool> done, float seconds)
-    {
-        int frames = (int)MathF.Ceiling(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            if (done())
-                return true;
-            World.Step(Frame);
-        }
-        return done();
-    }
-
-    /// <summary>Clicks what the player sees by its text or path, with the pointer; false when nothing is there to click.</summary>
-    public bool Click(string textOrPath)
-    {
-        Step();
-        if (World.GetService<IClickTargetFinder>() is not { } finder || !finder.TryFindClickPoint(textOrPath, out Vector2 point))
-            return false;
-        World.Input.SetPointerPosition(point);
-        World.Input.SetPointerButton(true);
-        Step();
-        World.Input.SetPointerButton(false);
-        Step();
-        return true;
-    }
-
-    /// <summary>Clicks like <see cref="Click"/>, with <paramref name="sameFrame"/> done just before the press and the release frames.</summary>
-    public bool ClickWhile(string textOrPath, Action sameFrame)
-    {
-        Step();
-        if (World.GetService<IClickTargetFinder>() is not { } finder || !finder.TryFindClickPoint(textOrPath, out Vector2 point))
-            return false;
-        World.Input.SetPointerPosition(point);
-        World.Input.SetPointerButton(true);
-        sameFrame();
-        Step();
-        World.Input.SetPointerButton(false);
-        sameFrame();
-        Step();
-        return true;
-    }
-
-    /// <summary>Whether something visible and interactable answers to <paramref name="textOrPath"/>, as the script's click would find it.</summary>
-    public bool CanClick(string textOrPath) =>
-        World.GetService<IClickTargetFinder>() is { } finder && finder.TryFindClickPoint(textOrPath, out _);
-
     /// <summary>Where the active checkpoint of the current phase stands.</summary>
     public Vector3 CheckPointSpot()
     {
@@ -118,10 +53,6 @@ internal sealed class GameSceneRig
         Assert.True(checkpoint.ActiveSelf, "the phase's checkpoint is not active");
         return checkpoint.Transform.Position;
     }
-
-    public bool IsShown(string path) => World.Find(path) is { } go && go.ActiveInHierarchy;
-
-    public string TextAt(string path) => World.Find(path)!.GetComponent<Text>()!.Value;
 
     /// <summary>Waits for the level's opening (title card, cut-scene) to reach the objective panel.</summary>
     public void WaitForObjective(float seconds = 60f) =>

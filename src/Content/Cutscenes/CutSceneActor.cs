@@ -1,3 +1,4 @@
+using Heistline.Content.Figures;
 using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
 
@@ -14,7 +15,7 @@ public sealed class CutSceneActor : Component
     {
         if (GameObject.GetComponent<FigureRenderer>() is not { } figure)
             return;
-        if (Enum.TryParse<FigureRendererHeldItem>(item, ignoreCase: false, out var held))
+        if (GameHeldItems.TryParse(item, out var held))
             figure.HeldItem = held;
         else
             World.Log.Warning("cut-scene actor '" + GameObject.Name + "' cannot hold '" + item + "'");

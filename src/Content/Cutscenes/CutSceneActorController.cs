@@ -1,3 +1,4 @@
+using Heistline.Content.Figures;
 using Heistline.Engine.Animation;
 
 namespace Heistline.Content.Cutscenes;
@@ -22,11 +23,11 @@ public static class CutSceneActorController
         ("Punch", PoseMotion.Punch, 0.8f, true),
         ("Block", PoseMotion.Block, 1f, true),
         ("Hit", PoseMotion.HitReaction, 0.6f, false),
-        ("HandsUp", PoseMotion.HandsUp, 2f, true),
+        ("HandsUp", GamePoses.HandsUp, 2f, true),
         ("Sit", PoseMotion.Sitting, 3f, true),
-        ("Squat", PoseMotion.Squats, 2f, true),
-        ("Boxing", PoseMotion.Boxing, 1f, true),
-        ("Carry", PoseMotion.Carrying, 1f, true),
+        ("Squat", GamePoses.Squats, 2f, true),
+        ("Boxing", GamePoses.Boxing, 1f, true),
+        ("Carry", GamePoses.Carrying, 1f, true),
         ("Dead", PoseMotion.Death, 1.5f, false),
     ];
 

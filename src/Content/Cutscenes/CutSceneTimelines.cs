@@ -1,4 +1,5 @@
 using Heistline.Engine.Core;
+using Heistline.Engine.Diagnostics;
 using Heistline.Engine.Timeline;
 using Heistline.Game.Mission.State;
 
@@ -23,10 +24,9 @@ public static class CutSceneTimelines
     {
         var result = TimelineLoader.LoadFile(Path.Combine(folder, cut.ToString() + ".json"));
         // messages name the file as it stands in the repository, not where the build copied it
-        string copied = Path.Combine(folder, cut.ToString() + ".json");
-        var errors = new List<string>(result.Errors.Count);
+        var errors = new List<ContentError>(result.Errors.Count);
         foreach (var e in result.Errors)
-            errors.Add(e.Replace(copied, DisplayNameOf(cut), StringComparison.Ordinal));
+            errors.Add(e.InFile(DisplayNameOf(cut)));
         var asset = result.Asset is null ? null : result.Asset with { Source = DisplayNameOf(cut) };
         return new TimelineLoadResult(asset, errors);
     }
@@ -46,7 +46,7 @@ public static class CutSceneTimelines
                 registry.timelineAsset.Add(null);
             var result = Load(folder, cut);
             foreach (var e in result.Errors)
-                world.Log.Error(e);
+                world.Log.Error(e.ToString());
             // a bad key is skipped and logged; the rest of the cut-scene still plays and hands back
             registry.timelineAsset[index] = result.Asset;
         }

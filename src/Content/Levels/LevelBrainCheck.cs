@@ -1,4 +1,5 @@
 using System.Globalization;
+using Heistline.Engine.Diagnostics;
 using Heistline.Game.Ai;
 using Heistline.Game.Ai.Graph.Storage;
 
@@ -14,9 +15,9 @@ public static class LevelBrainCheck
     /// <summary>The brains folder beside the running binaries.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "brains");
 
-    public static List<LevelError> Check(LevelFile level, string fileName, string brainsFolder)
+    public static List<ContentError> Check(LevelFile level, string fileName, string brainsFolder)
     {
-        var errors = new List<LevelError>();
+        var errors = new List<ContentError>();
         var refused = new Dictionary<string, string?>(StringComparer.Ordinal);
         for (int i = 0; i < level.Guards.Count; i++)
         {
@@ -28,7 +29,7 @@ public static class LevelBrainCheck
                 refused.Add(guard.Brain, problem);
             }
             if (problem is not null)
-                errors.Add(new LevelError(fileName, guard.Line, field, problem));
+                errors.Add(new ContentError(fileName, guard.Line, field, problem));
         }
         return errors;
     }
@@ -48,7 +49,10 @@ public static class LevelBrainCheck
         }
         catch (BrainLoadException e)
         {
-            return "brain '" + name + "' does not load: " + e.Message.Replace(path, shown, StringComparison.Ordinal);
+            var text = new System.Text.StringBuilder("brain '" + name + "' does not load: ");
+            for (int i = 0; i < e.Errors.Count; i++)
+                text.Append(i == 0 ? string.Empty : "; ").Append(e.Errors[i].InFile(shown));
+            return text.ToString();
         }
     }
 }

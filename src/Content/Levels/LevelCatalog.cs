@@ -1,4 +1,5 @@
 using System.Globalization;
+using Heistline.Engine.Diagnostics;
 
 namespace Heistline.Content.Levels;
 
@@ -40,7 +41,7 @@ public sealed class LevelCatalog
         if (!IsValid(chapter, level))
         {
             string what = "chapter " + chapter.ToString(CultureInfo.InvariantCulture) + " level " + level.ToString(CultureInfo.InvariantCulture);
-            return new LevelLoadResult(null, [new LevelError("content/levels", 0, "level", what + " does not exist")]);
+            return new LevelLoadResult(null, [new ContentError("content/levels", 0, "level", what + " does not exist")]);
         }
         return LevelLoader.Load(PathOf(chapter, level), DisplayNameOf(chapter, level));
     }

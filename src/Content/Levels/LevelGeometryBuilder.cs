@@ -176,6 +176,8 @@ public static class LevelGeometryBuilder
             var look = LevelPropLooks.Of(prop.Kind);
             var go = world.CreateObject(prop.Name, parent);
             go.Transform.SetPositionAndRotation(level.Grid.PositionOf(prop.At), MathUtil.YawRotation(prop.Yaw));
+            if (prop.Text is not null)
+                go.AddComponent<SignText>().Text = prop.Text;
             // the pieces are children so the prop's own origin stays on the floor, where tasks place things
             var body = world.CreateObject("Body", go.Transform);
             body.Transform.LocalPosition = new Vector3(0f, look.Bounds.Y * 0.5f, 0f);

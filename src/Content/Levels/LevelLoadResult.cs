@@ -1,7 +1,9 @@
+using Heistline.Engine.Diagnostics;
+
 namespace Heistline.Content.Levels;
 
 /// <summary>Either a level or the errors that kept it from loading.</summary>
-public sealed record LevelLoadResult(LevelFile? Level, IReadOnlyList<LevelError> Errors)
+public sealed record LevelLoadResult(LevelFile? Level, IReadOnlyList<ContentError> Errors) : IContentLoadResult
 {
     public bool Succeeded => Level is not null;
 

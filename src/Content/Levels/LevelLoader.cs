@@ -1,3 +1,4 @@
+using Heistline.Engine.Diagnostics;
 using Heistline.Engine.Platform;
 
 namespace Heistline.Content.Levels;
@@ -11,7 +12,7 @@ public static class LevelLoader
         string name = displayName ?? path;
         // a pipe or a link to a device in the levels folder must not hang or exhaust the game
         if (!GuardedFile.TryReadContent(path, out var text, out var problem))
-            return new LevelLoadResult(null, [new LevelError(name, 0, "file", problem)]);
+            return new LevelLoadResult(null, [new ContentError(name, 0, "file", problem)]);
         return Parse(text, name);
     }
 
@@ -19,7 +20,7 @@ public static class LevelLoader
     {
         var root = JsonItemParser.Parse(text.TrimStart('\uFEFF'), out string syntaxError, out int line);
         if (root is null)
-            return new LevelLoadResult(null, [new LevelError(fileName, line, "json", syntaxError)]);
+            return new LevelLoadResult(null, [new ContentError(fileName, line, "json", syntaxError)]);
         var reader = new LevelReader(fileName);
         var level = reader.Read(root);
         return new LevelLoadResult(level, reader.Errors);

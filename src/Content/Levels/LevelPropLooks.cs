@@ -195,7 +195,8 @@ public static class LevelPropLooks
             Box(0.6f, 0.79f, 0.2f, 0.45f, 0.03f, 0.32f, Rgb(0.75f, 0.6f, 0.3f), M.Plain),
             Sph(-0.6f, 0.83f, -0.2f, 0.12f, Rgb(0.8f, 0.75f, 0.4f)),
             Sph(0.6f, 0.83f, 0.2f, 0.12f, Rgb(0.5f, 0.65f, 0.3f)));
-        all["sign"] = Solid(new Vector3(2.6f, 3.2f, 0.3f),
+        // a sign on two thin posts stands clear of the way: nothing collides with it
+        all["sign"] = Loose(new Vector3(2.6f, 3.2f, 0.3f),
             Box(-1.0f, 1.1f, 0f, 0.12f, 2.2f, 0.12f, dark, M.Plain),
             Box(1.0f, 1.1f, 0f, 0.12f, 2.2f, 0.12f, dark, M.Plain),
             Box(0f, 2.6f, 0f, 2.6f, 0.9f, 0.14f, Rgb(0.12f, 0.22f, 0.42f), M.Plain),

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Heistline.Engine.Diagnostics;
 
 namespace Heistline.Content.Levels;
 
@@ -23,7 +24,7 @@ internal sealed class LevelReader
     private static readonly string[] GuardFields = ["at", "brain", "weapon", "yaw", "role", "path"];
     private static readonly string[] WalkerFields = ["name", "at", "path", "speed", "threshold"];
     private static readonly string[] ManagerFields = ["at", "path", "secondPath", "speed", "threshold"];
-    private static readonly string[] PropFields = ["name", "at", "kind", "yaw", "group"];
+    private static readonly string[] PropFields = ["name", "at", "kind", "yaw", "group", "text"];
     private static readonly string[] CameraFields = ["name", "at", "yaw", "height", "pitch", "cutScene"];
     private static readonly string[] SlotFields = ["slot", "props", "points", "cameras"];
     private static readonly string[] CrowdFields = ["spawners", "radius", "max", "on"];
@@ -32,7 +33,7 @@ internal sealed class LevelReader
     private static readonly string[] TargetSources = ["none", "guards", "pickups", "walkers"];
 
     private readonly string _file;
-    private readonly List<LevelError> _errors = [];
+    private readonly List<ContentError> _errors = [];
     private readonly HashSet<string> _paths = new(StringComparer.Ordinal);
     private readonly HashSet<string> _props = new(StringComparer.Ordinal);
     private readonly HashSet<string> _cameras = new(StringComparer.Ordinal);
@@ -41,9 +42,9 @@ internal sealed class LevelReader
 
     public LevelReader(string file) => _file = file;
 
-    public List<LevelError> Errors => _errors;
+    public List<ContentError> Errors => _errors;
 
-    public void Error(int line, string field, string message) => _errors.Add(new LevelError(_file, line, field, message));
+    public void Error(int line, string field, string message) => _errors.Add(new ContentError(_file, line, field, message));
 
     public LevelFile? Read(JsonItem root)
     {
@@ -361,7 +362,10 @@ internal sealed class LevelReader
             Error(item.Find("name")?.Line ?? item.Line, path + ".name", "prop '" + name + "' is named twice");
         float yaw = Number(item, path, "yaw", 0f, -360f, 360f);
         string? group = Text(item, path, "group", false);
-        return at is null || kind is null ? null : new LevelProp(name, at, kind, yaw, group);
+        string? text = Text(item, path, "text", false);
+        if (text is not null && kind != "sign")
+            Error(item.Find("text")!.Line, path + ".text", "only a sign carries a text");
+        return at is null || kind is null ? null : new LevelProp(name, at, kind, yaw, group) { Text = text };
     }
 
     private LevelCamera? CameraItem(JsonItem item, string path)

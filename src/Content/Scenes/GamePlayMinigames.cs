@@ -1,4 +1,7 @@
 using System.Numerics;
+using AnimationEvent = Heistline.Engine.Animation.AnimationEvent;
+using Heistline.Content.Figures;
+using Heistline.Content.Scenes.Ui;
 using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
@@ -8,9 +11,7 @@ using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
-using Heistline.Content.Scenes.Ui;
 using static Heistline.Content.Scenes.Ui.UiFactory;
-using AnimationEvent = Heistline.Engine.Animation.AnimationEvent;
 
 namespace Heistline.Content.Scenes;
 
@@ -269,7 +270,7 @@ public static class GamePlayMinigames
                 events.Add(new(squat * 0.9f, nameof(SubsitutePlayerEventHandler.UnParentWeightBar)));
                 events.Add(new(squat * 0.95f, nameof(SubsitutePlayerEventHandler.EndingSquarting)));
             }
-            squats[i] = layer.AddState("Squats" + i, new AnimationClip("Squats", squat, false, PoseMotion.Squats) { Events = events });
+            squats[i] = layer.AddState("Squats" + i, new AnimationClip("Squats", squat, false, GamePoses.Squats) { Events = events });
         }
 
         float round = BoxingSeconds / BoxingRounds;
@@ -284,7 +285,7 @@ public static class GamePlayMinigames
             };
             if (i == BoxingRounds - 1)
                 events.Add(new(round * 0.95f, nameof(SubsitutePlayerEventHandler.EndingBoxing)));
-            rounds[i] = layer.AddState("Boxing" + i, new AnimationClip("Boxing", round, false, PoseMotion.Boxing) { Events = events });
+            rounds[i] = layer.AddState("Boxing" + i, new AnimationClip("Boxing", round, false, GamePoses.Boxing) { Events = events });
         }
 
         idle.AddTransition(squats[0]).When("Squarts", AnimatorConditionMode.If).Over(0.15f);

@@ -288,7 +288,7 @@ public static class GamePlayTasks
 
     // a guard's bullets and blows hurt less than the player's, so a player who fights well outlasts a hall of them
     private const float GuardGunDamage = 0.4f;
-    private const float GuardMeleeDamage = 0.5f;
+    private const float GuardMeleeDamage = 0.25f;
 
     private static void Soften(CharacterActor actor)
     {

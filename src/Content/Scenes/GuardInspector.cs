@@ -84,8 +84,9 @@ public sealed class GuardInspector : Component
     {
         var canvas = UiFactory.Canvas(World, "InspectorCanvas", 40);
         _canvas = canvas.GameObject;
-        var panel = UiFactory.Box(World, "Panel", _canvas.Transform, UiFactory.TopLeft, new Vector2(520f, 360f), new Vector2(280f, -200f), UiFactory.Shade);
-        _text = UiFactory.Label(World, "Text", panel.Transform, string.Empty, 18f, UiFactory.TopLeft, new Vector2(500f, 340f), new Vector2(260f, -180f),
+        // top right, between the timer and the pause button, clear of the fire buttons
+        var panel = UiFactory.Box(World, "Panel", _canvas.Transform, UiFactory.TopRight, new Vector2(400f, 240f), new Vector2(-345f, -130f), UiFactory.Shade);
+        _text = UiFactory.Label(World, "Text", panel.Transform, string.Empty, 17f, UiFactory.Center, new Vector2(380f, 225f), Vector2.Zero,
             alignment: TextAnchor.UpperLeft);
         _lineRoot = World.CreateObject("InspectorLines");
         _targetLine = Segment("Target", TargetColor);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Heistline.Content.Figures;
 using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
@@ -22,10 +23,10 @@ public static class RendererShowcaseScene
         (PoseMotion.Crouch, FigureRendererHeldItem.Pistol, 3f),
         (PoseMotion.Aim, FigureRendererHeldItem.Rifle, 1f),
         (PoseMotion.Punch, FigureRendererHeldItem.None, 0.8f),
-        (PoseMotion.HandsUp, FigureRendererHeldItem.None, 2f),
-        (PoseMotion.Sitting, FigureRendererHeldItem.Phone, 3f),
-        (PoseMotion.Squats, FigureRendererHeldItem.None, 2f),
-        (PoseMotion.Carrying, FigureRendererHeldItem.Box, 1f),
+        (GamePoses.HandsUp, FigureRendererHeldItem.None, 2f),
+        (PoseMotion.Sitting, GameHeldItems.Phone, 3f),
+        (GamePoses.Squats, FigureRendererHeldItem.None, 2f),
+        (GamePoses.Carrying, GameHeldItems.Box, 1f),
         (PoseMotion.Death, FigureRendererHeldItem.None, 1.5f),
     ];
 

@@ -1,6 +1,9 @@
 namespace Heistline.Engine.Animation;
 
-/// <summary>The procedural motions a figure can show; the renderer turns each into limb angles.</summary>
+/// <summary>
+/// The procedural motions a figure can show; the renderer turns each into limb angles. Values from 100
+/// up are a game's own poses, which it declares and its renderer maps.
+/// </summary>
 public enum PoseMotion
 {
     Rest,
@@ -19,8 +22,4 @@ public enum PoseMotion
     HitReaction,
     Death,
     Sitting,
-    HandsUp,
-    Squats,
-    Boxing,
-    Carrying,
 }

@@ -14,4 +14,7 @@ public static class ExitCodes
 
     /// <summary>A script step failed: an <c>until</c> timed out or a <c>click</c> found nothing.</summary>
     public const int StepFailed = 3;
+
+    /// <summary>The content check (--lint) found problems in the content files.</summary>
+    public const int BadContent = 4;
 }

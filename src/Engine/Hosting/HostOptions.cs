@@ -35,6 +35,8 @@ public sealed record HostOptions
 
     /// <summary>The game's autopilot plays in the player's place (--autopilot).</summary>
     public bool Autopilot { get; init; }
+    /// <summary>Where a window run writes its drawn frames' times, drawing uncapped to measure them.</summary>
+    public string? FrameTimesPath { get; init; }
 
     /// <summary>Where to write the run's recording (--record), or null.</summary>
     public string? RecordPath { get; init; }

@@ -18,6 +18,7 @@ public static class HostOptionsParser
         ("--script FILE", "feed input from a JSON script ({\"steps\":[...]})"),
         ("--report FILE", "write a JSON report of the run when it ends"),
         ("--screenshot FILE", "write a PNG of the window after the last frame (not headless)"),
+        ("--frame-times FILE", "window runs: draw uncapped and write each frame's time in ms, one a line"),
         ("--data-dir DIR", "keep saved progress in DIR instead of the user's data folder"),
         ("--record FILE", "write the seed and every frame's input to FILE, for --replay"),
         ("--replay FILE", "play a recording back (its seed, start and input), headless or in the window"),
@@ -27,12 +28,14 @@ public static class HostOptionsParser
         ("--help", "show this text"),
         ("--version", "print the version and the commit it was built from"),
         ("--write-icon FILE", "write the game's 256 px icon as a PNG (the release script uses it)"),
+        ("--lint", "check every content file and print each problem as file:line: field: message"),
     ];
 
     private const string ExitCodesText =
         """
         Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
-        3 a script step failed (an "until" timed out or a "click" found nothing).
+        3 a script step failed (an "until" timed out or a "click" found nothing),
+        4 --lint found problems in the content.
         """;
 
     /// <summary>The help text: the game's title, every option (the game's after --scene) and the exit codes.</summary>
@@ -154,6 +157,9 @@ public static class HostOptionsParser
                 case "--data-dir":
                     options = options with { DataDirectory = value };
                     break;
+                case "--frame-times":
+                    options = options with { FrameTimesPath = value };
+                    break;
                 case "--record":
                     options = options with { RecordPath = value };
                     break;
@@ -175,6 +181,8 @@ public static class HostOptionsParser
             return true;
         if (options.Headless && options.Fullscreen)
             return Fail(out error, "--fullscreen needs a window; it cannot be used with --headless");
+        if (options.Headless && options.FrameTimesPath is not null)
+            return Fail(out error, "--frame-times measures a window's frames; it cannot be used with --headless");
         if (options.Headless && options.ScreenshotPath is not null)
             return Fail(out error, "--screenshot needs a window; it cannot be used with --headless");
         if (options.ReplayPath is not null)
@@ -202,7 +210,7 @@ public static class HostOptionsParser
     }
 
     private static bool IsValueOption(string name) => name is "--frames" or "--scene" or "--seed"
-        or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads" or "--record" or "--replay";
+        or "--script" or "--report" or "--data-dir" or "--screenshot" or "--ads" or "--frame-times" or "--record" or "--replay";
 
     private static void AppendLine(System.Text.StringBuilder text, string usage, string help) =>
         text.Append("\n  ").Append(usage.PadRight(UsageWidth - 1)).Append(' ').Append(help);

@@ -1,6 +1,9 @@
 namespace Heistline.Engine.Rendering;
 
-/// <summary>What a figure holds in its right hand (a carried box sits between both hands).</summary>
+/// <summary>
+/// What a figure holds in its right hand. Values from 100 up are a game's own items (a carried box sits
+/// between both hands), which it declares and its renderer draws.
+/// </summary>
 public enum FigureRendererHeldItem
 {
     None,
@@ -9,7 +12,4 @@ public enum FigureRendererHeldItem
     Shotgun,
     Knife,
     Grenade,
-    Bag,
-    Box,
-    Phone,
 }

@@ -7,9 +7,11 @@ using Heistline.Kit.Characters;
 namespace Heistline.Kit.Camera;
 
 /// <summary>
-/// The gameplay camera: over the right shoulder of its character, turned by the look
-/// axes within pitch limits, narrowed for a scope, pulled in front of walls with a sphere
-/// cast, and aware of the point under the crosshair that shots go to.
+/// The gameplay camera: over the right shoulder of its character (who stands left of the
+/// crosshair), turned by the look axes within pitch limits, narrowed for a scope, and aware
+/// of the point under the crosshair that shots go to. A sphere cast from the head, first out
+/// to the shoulder and then back, pulls it in front of walls at once and eases it out again;
+/// pulled in close, it rises over the head rather than sink into the character.
 /// </summary>
 [ExecutionOrder(100)]
 public sealed class ThirdPersonCamera : Component
@@ -23,8 +25,15 @@ public sealed class ThirdPersonCamera : Component
     public float PivotHeight = 1.65f;
 
     /// <summary>How far behind the pivot, and how far to its right, the camera sits: over the right shoulder.</summary>
-    public float Distance = 2.6f;
-    public float ShoulderOffset = 0.5f;
+    public float Distance = 2.8f;
+    public float ShoulderOffset = 0.75f;
+
+    /// <summary>Metres a second the camera slides back out once a wall no longer pushes it in.</summary>
+    public float EaseOutSpeed = 3f;
+
+    /// <summary>How far from the character's upright axis the camera must stay, and the top of the head it rises over.</summary>
+    public float BodyClearance = 0.55f;
+    public float HeadTop = 1.95f;
 
     /// <summary>Degrees the view looks down at the start, a little, so the floor ahead shows.</summary>
     public float StartPitch = 6f;
@@ -52,6 +61,11 @@ public sealed class ThirdPersonCamera : Component
     private bool _hasYaw;
     private bool _hasPitch;
     private Vector3 _targetPoint;
+    /// <summary>Room kept between the cast sphere and what it met, so the next cast starts clear of it.</summary>
+    private const float Skin = 0.1f;
+
+    private float _side = -1f;
+    private float _back = -1f;
 
     public float Yaw => _yaw;
 
@@ -86,6 +100,46 @@ public sealed class ThirdPersonCamera : Component
 
     protected override void Awake() => _camera = GetComponent<Engine.Rendering.Camera>();
 
+    /// <summary>Where the eye goes this frame: the shoulder leg and then the back leg, each cut short by what it meets.</summary>
+    private Vector3 Place(PhysicsWorld physics, Vector3 pivot, Quaternion rotation)
+    {
+        float dt = World.Time.UnscaledDeltaTime;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        float side = Leg(physics, pivot, right, ShoulderOffset, ref _side, dt);
+        var shoulder = pivot + right * side;
+        float behind = Leg(physics, shoulder, back, Distance, ref _back, dt);
+        var eye = shoulder + back * behind;
+        // a leg that starts grazing a corner can slip past it: the straight line from the head has the last word
+        var reach = eye - pivot;
+        float length = reach.Length();
+        if (length > 1e-4f && physics.SphereCast(pivot, CollisionRadius, reach / length, out var cut, length, KitLayers.LevelMask, QueryTriggerInteraction.Ignore))
+            eye = pivot + reach / length * MathF.Max(cut.Distance - Skin, 0f);
+
+        // too close to the body: rise over the head, as far as the ceiling lets
+        var feet = Target!.Position;
+        var across = new Vector3(eye.X - feet.X, 0f, eye.Z - feet.Z);
+        float top = feet.Y + HeadTop + CollisionRadius;
+        if (across.Length() < BodyClearance && eye.Y < top)
+        {
+            float rise = top - eye.Y;
+            if (physics.SphereCast(eye, CollisionRadius, Vector3.UnitY, out var ceiling, rise, KitLayers.LevelMask, QueryTriggerInteraction.Ignore))
+                rise = MathF.Max(ceiling.Distance - 0.05f, 0f);
+            eye += Vector3.UnitY * rise;
+        }
+        return eye;
+    }
+
+    /// <summary>How far along <paramref name="direction"/> the eye may go: in at once on a hit, out again gently.</summary>
+    private float Leg(PhysicsWorld physics, Vector3 from, Vector3 direction, float wanted, ref float current, float dt)
+    {
+        float free = wanted;
+        if (wanted > 1e-4f && physics.SphereCast(from, CollisionRadius, direction, out var hit, wanted, KitLayers.LevelMask, QueryTriggerInteraction.Ignore))
+            free = MathF.Max(hit.Distance - Skin, 0f);
+        current = current < 0f || free < current ? free : MathF.Min(free, current + EaseOutSpeed * dt);
+        return current;
+    }
+
     protected override void LateUpdate()
     {
         if (Target is null)
@@ -107,12 +161,8 @@ public sealed class ThirdPersonCamera : Component
 
         var rotation = Quaternion.CreateFromYawPitchRoll(_yaw * MathUtil.Deg2Rad, _pitch * MathUtil.Deg2Rad, 0f);
         var pivot = Target.Position + Vector3.UnitY * PivotHeight;
-        var offset = Vector3.Transform(new Vector3(ShoulderOffset, 0f, -Distance), rotation);
-        float reach = offset.Length();
         var physics = PhysicsWorld.Of(World);
-        if (reach > 1e-4f && physics.SphereCast(pivot, CollisionRadius, offset, out var hit, reach, KitLayers.LevelMask, QueryTriggerInteraction.Ignore))
-            offset *= MathF.Max(hit.Distance - 0.05f, 0.1f) / reach;
-        Transform.SetPositionAndRotation(pivot + offset, rotation);
+        Transform.SetPositionAndRotation(Place(physics, pivot, rotation), rotation);
 
         if (_camera is not null)
         {

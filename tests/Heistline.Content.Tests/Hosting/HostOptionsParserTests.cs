@@ -58,7 +58,7 @@ public sealed class HostOptionsParserTests
     }
 
     [Fact]
-    public void The_help_text_reads_as_it_did_when_the_engine_held_the_game_options()
+    public void The_help_text_lists_the_game_options_after_the_scene_and_every_exit_code()
     {
         const string expected =
             """
@@ -84,9 +84,11 @@ public sealed class HostOptionsParserTests
               --help              show this text
               --version           print the version and the commit it was built from
               --write-icon FILE   write the game's 256 px icon as a PNG (the release script uses it)
+              --lint              check every content file and print each problem as file:line: field: message
 
             Exit codes: 0 finished, 1 an exception was caught, 2 bad arguments or script,
-            3 a script step failed (an "until" timed out or a "click" found nothing).
+            3 a script step failed (an "until" timed out or a "click" found nothing),
+            4 --lint found problems in the content.
             """;
         Assert.Equal(expected, HostOptionsParser.HelpText(GameHostOptions.Table));
     }

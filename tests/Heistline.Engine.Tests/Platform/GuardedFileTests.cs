@@ -77,7 +77,7 @@ public sealed class GuardedFileTests : IDisposable
         var error = Assert.Throws<ScriptFormatException>(() => InputScript.Load(script));
 
         Assert.Null(result.Asset);
-        Assert.Contains(timeline + ": cannot be read", Assert.Single(result.Errors), StringComparison.Ordinal);
+        Assert.Contains(timeline + ":0: file: cannot be read", Assert.Single(result.Errors).ToString(), StringComparison.Ordinal);
         Assert.Contains(script, error.Message, StringComparison.Ordinal);
     }
 }

@@ -98,7 +98,7 @@ public sealed class TimelineTests
     }
 
     [Fact]
-    public void The_loader_names_the_file_track_and_key_of_each_problem()
+    public void The_loader_names_the_file_line_and_field_of_each_problem()
     {
         const string bad = """
             { "duration": 1, "colour": 3,
@@ -112,14 +112,14 @@ public sealed class TimelineTests
         Assert.False(result.Succeeded);
         Assert.Equal(
         [
-            "content/timelines/Bad.json: unknown field 'colour'.",
-            "content/timelines/Bad.json: track 'Van' (#0), key 0: unknown field 'positon'.",
-            "content/timelines/Bad.json: track 'Van' (#0), key 0: the key sets nothing (give 'position', 'rotation').",
-            "content/timelines/Bad.json: track 'Van' (#0), key 1: field 'position' must be three numbers [x, y, z].",
-            "content/timelines/Bad.json: track 'Door' (#1): field 'type' must be activation, transform, camera, animator or signal (found 'wobble').",
-            "content/timelines/Bad.json: track 'Cue' (#2), key 0: field 'time' (2) is past the timeline's duration (1).",
-        ], result.Errors);
-        Assert.StartsWith("content/timelines/Broken.json(2):", Assert.Single(TimelineLoader.Load("{\n \"duration\": ,}", "content/timelines/Broken.json").Errors));
+            "content/timelines/Bad.json:1: colour: unknown field.",
+            "content/timelines/Bad.json:3: tracks[0].keys[0].positon: unknown field.",
+            "content/timelines/Bad.json:3: tracks[0].keys[0]: the key sets nothing (give 'position', 'rotation').",
+            "content/timelines/Bad.json:3: tracks[0].keys[1].position: must be three numbers [x, y, z].",
+            "content/timelines/Bad.json:4: tracks[1].type: must be activation, transform, camera, animator or signal (found 'wobble').",
+            "content/timelines/Bad.json:5: tracks[2].keys[0].time: 2 is past the timeline's duration (1).",
+        ], result.Errors.Select(e => e.ToString()));
+        Assert.StartsWith("content/timelines/Broken.json:2: json: ", Assert.Single(TimelineLoader.Load("{\n \"duration\": ,}", "content/timelines/Broken.json").Errors).ToString());
     }
 
     [Fact]

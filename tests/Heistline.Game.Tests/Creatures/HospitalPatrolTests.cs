@@ -34,4 +34,50 @@ public sealed class HospitalPatrolTests
         rig.StepSeconds(2f);
         Assert.Equal(ScreenName.LosePanel, rig.Screen);
     }
+
+    [Fact]
+    public void The_committed_script_that_crosses_an_officers_line_in_front_of_him_loses_the_level()
+    {
+        var dir = Directory.CreateTempSubdirectory("heistline-caught").FullName;
+        try
+        {
+            var options = new Heistline.Engine.Hosting.HostOptions
+            {
+                Headless = true,
+                Scene = "GamePlayPrison",
+                Chapter = 1,
+                Level = 8,
+                ScriptPath = ScriptPath("prison-08-caught.json"),
+                DataDirectory = dir,
+                ReportPath = Path.Combine(dir, "report.json"),
+            };
+            var errors = new StringWriter();
+            int code = Heistline.Engine.Hosting.HeadlessHost.Run(options, o => Heistline.Content.GameBootstrap.CreateWorld(new Heistline.Content.GameSetup
+            {
+                Seed = o.Seed ?? Heistline.Engine.Hosting.HostOptions.DefaultSeed,
+                DataDirectory = o.DataDirectory,
+                LogDirectory = o.DataDirectory,
+                Headless = true,
+            }), Heistline.Content.GameScenes.DefaultStartScene, errors);
+
+            Assert.True(code == Heistline.Engine.Hosting.ExitCodes.Success, errors.ToString());
+            var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(options.ReportPath)).RootElement;
+            Assert.Contains("Canvas/LosePanel", report.GetProperty("activePanels").EnumerateArray().Select(p => p.GetString()));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string ScriptPath(string file)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "tests", "scripts", file);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        throw new FileNotFoundException("tests/scripts/" + file + " is not above " + AppContext.BaseDirectory);
+    }
 }

@@ -66,9 +66,9 @@ public sealed class StrandedPlayerTests
 
     [Theory]
     [InlineData("missing", null, null)]
-    [InlineData("empty", "", "(1)")]
-    [InlineData("truncated", "{\n  \"name\": \"VanInBankEntry\",\n  \"duration\": 8,\n  \"tracks\": [\n    {\"name\": \"Camera\", \"type\": \"camera\", ", "(5)")]
-    [InlineData("damaged", "{\n  \"name\": \"VanInBankEntry\",\n  \"duration\": 8,\n  \"tracks\": [ {] }\n}", "(4)")]
+    [InlineData("empty", "", ":1: json")]
+    [InlineData("truncated", "{\n  \"name\": \"VanInBankEntry\",\n  \"duration\": 8,\n  \"tracks\": [\n    {\"name\": \"Camera\", \"type\": \"camera\", ", ":5: json")]
+    [InlineData("damaged", "{\n  \"name\": \"VanInBankEntry\",\n  \"duration\": 8,\n  \"tracks\": [ {] }\n}", ":4: json")]
     public void A_cut_scene_whose_timeline_did_not_load_ends_at_once_and_hands_control_back(string fault, string? text, string? line)
     {
         _ = fault;

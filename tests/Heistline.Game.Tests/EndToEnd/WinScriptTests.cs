@@ -17,6 +17,7 @@ public sealed class WinScriptTests
     [InlineData("robbery-03-win.json", "GamePlay", 0, 3, 270, "UnlockedLevelRobbery")]
     [InlineData("prison-01-win.json", "GamePlayPrison", 1, 1, 200, "UnlockedLevelEscapeFrom")]
     [InlineData("prison-02-win.json", "GamePlayPrison", 1, 2, 210, "UnlockedLevelEscapeFrom")]
+    [InlineData("prison-08-win.json", "GamePlayPrison", 1, 8, 400, "UnlockedLevelEscapeFrom")]
     public void A_committed_script_wins_its_level_and_next_opens_the_one_after(string script, string scene, int chapter, int level, int coins, string unlockKey)
     {
         var dir = Directory.CreateTempSubdirectory("heistline-win").FullName;

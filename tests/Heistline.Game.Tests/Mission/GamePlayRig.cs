@@ -1,11 +1,11 @@
 using Heistline.Engine.Core;
-using Heistline.Engine.Diagnostics;
 using Heistline.Game.Ads;
 using Heistline.Game.Frontend;
 using Heistline.Game.Tests.Frontend;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Screens;
 using Heistline.Game.Mission.State;
+using Heistline.TestSupport;
 
 namespace Heistline.Game.Tests.Mission;
 
@@ -13,15 +13,12 @@ namespace Heistline.Game.Tests.Mission;
 /// A small gameplay scene made by hand: the registry first, ten screen objects, and both
 /// chapters' ten level objects, each with a level script. Ad back-ends on request.
 /// </summary>
-internal sealed class GamePlayRig
+internal sealed class GamePlayRig : WorldRig
 {
     public const string SceneName = "GamePlayRig";
 
-    private readonly StringWriter _log = new();
-
     public GamePlayRig(bool withAds = true, bool withSound = false)
     {
-        World = new World(new WorldOptions { Log = GameLog.WithoutFile(_log) });
         GameStatics.Reset(World);
         World.Scenes.Register("Services", w =>
         {
@@ -42,10 +39,6 @@ internal sealed class GamePlayRig
             Step(40);
     }
 
-    public World World { get; }
-
-    public string LogText => _log.ToString();
-
     public ReferenceManager Registry => ReferenceManager.Instance!;
 
     public GamePlayCanvasManager Screens => Registry.gamePlayCanvasManager!;
@@ -64,12 +57,6 @@ internal sealed class GamePlayRig
     }
 
     public GameObject Screen(ScreenName screen) => Screens.screenState[(int)screen]!;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Step(1f / 60f);
-    }
 
     /// <summary>Forgets the ad calls made so far.</summary>
     public int[] MarkAds() => [AdsManager.Insatance!.Requests.Count, AdMob.Instance!.Requests.Count];

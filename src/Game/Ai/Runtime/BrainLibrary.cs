@@ -62,7 +62,10 @@ public sealed class BrainLibrary
         }
         catch (BrainLoadException e)
         {
-            _log.Error(e.Message.Replace(path, shown, StringComparison.Ordinal) + "\n(its guards run without a graph)");
+            var lines = new System.Text.StringBuilder();
+            foreach (var error in e.Errors)
+                lines.Append(error.InFile(shown)).Append('\n');
+            _log.Error(lines.Append("(its guards run without a graph)").ToString());
             return null;
         }
     }

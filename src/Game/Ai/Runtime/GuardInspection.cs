@@ -51,7 +51,9 @@ public static class GuardInspection
     {
         var state = controller.State;
         var brain = state.Brain;
-        lines.Add(controller.GameObject.Name + (brain is null ? "  (no brain)" : ""));
+        // placed guards stand under their level's numbered spot
+        string name = controller.Transform.Parent?.GameObject.Name ?? controller.GameObject.Name;
+        lines.Add(name + (brain is null ? "  (no brain)" : "  (" + AliveText(controller) + ")"));
         if (brain is null)
             return;
         for (int i = 0; i < brain.Layers.Count; i++)
@@ -70,6 +72,9 @@ public static class GuardInspection
             lines.Add("  " + variable.Name + " = " + value.GetText(brain));
         }
     }
+
+    private static string AliveText(AIController controller) =>
+        controller.Actor is { } actor ? (actor.IsAlive ? "health " + (actor.HealthFraction * 100f).ToString("0", CultureInfo.InvariantCulture) + "%" : "down") : "no body";
 
     private static string Seconds(float s) => s.ToString("0.0", CultureInfo.InvariantCulture) + " s";
 

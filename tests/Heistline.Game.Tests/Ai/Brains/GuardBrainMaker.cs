@@ -31,6 +31,7 @@ internal static class GuardBrainMaker
         int tooClose = fight.Expression(new Less { Values = [Expression(ValueType.Float, distance), new Value(t.KeepNear * 0.5f)] });
         int near = fight.Expression(new Less { Values = [Expression(ValueType.Float, distance), new Value(t.KeepNear)] });
         int seenNear = fight.Expression(new And { Values = [Value.Builtin(BuiltinValue.IsTargetVisible), Expression(ValueType.Boolean, near)] });
+        int unseen = fight.Expression(new Not { Value = Value.Builtin(BuiltinValue.IsTargetVisible) });
         int throwable = fight.Expression(new CanThrowAt { Target = TargetPosition, ExplosionRadius = new Value(2.5f) });
         int lineAllows = fight.Expression(new And
         {
@@ -117,7 +118,8 @@ internal static class GuardBrainMaker
 
         foreach (int fighting in (int[])[burst, open, goCover])
         {
-            fight.OnEvent(fighting, AIEvent.TargetInvisible, watch);
+            // entered with the player already out of sight (a friend fell, say): watch rather than shoot the wall
+            fight.OnExpression(fighting, Expression(ValueType.Boolean, unseen), true, watch);
             fight.OnEvent(fighting, AIEvent.FriendDead, shaken);
             fight.OnExpression(fighting, Expression(ValueType.Boolean, tooClose), true, back);
         }

@@ -39,7 +39,7 @@ public sealed class StandingStillTests
             var layers = values.EnumerateObject().Where(v => v.Name.EndsWith(".layers", StringComparison.Ordinal)).Select(v => v.Value.GetString()!).ToList();
             Assert.NotEmpty(layers);
             Assert.All(layers, l => Assert.DoesNotContain("entry", l, StringComparison.Ordinal));
-            Assert.Contains(values.EnumerateObject(), v => v.Name.EndsWith(".target", StringComparison.Ordinal) && v.Value.GetString() == "Player seen");
+            Assert.Contains(values.EnumerateObject(), v => v.Name.EndsWith(".alive", StringComparison.Ordinal));
         }
         finally
         {

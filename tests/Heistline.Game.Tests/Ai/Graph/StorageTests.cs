@@ -200,7 +200,7 @@ public sealed class StorageTests
         { "id above counter", "is above idCounter" },
         { "missing custom trigger", "custom trigger 999 does not exist" },
         { "dangling value reference", "refers to 999, which is neither a variable nor an expression" },
-        { "unknown json property", "line " },
+        { "unknown json property", "colour" },
         { "missing init trigger", "Init trigger 999 does not exist" },
     };
 
@@ -215,7 +215,7 @@ public sealed class StorageTests
 
         Assert.False(ok);
         Assert.Null(brain);
-        Assert.Contains(error!.Errors, e => e.StartsWith(File + ": ", StringComparison.Ordinal) && e.Contains(expected, StringComparison.Ordinal));
+        Assert.Contains(error!.Errors, e => e.File == File && e.Line >= 1 && e.ToString().Contains(expected, StringComparison.Ordinal));
     }
 
     private static void Break(JsonObject json, string fault)

@@ -60,7 +60,7 @@ public sealed class GuardPlacementTests
 
             var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Single(lines, l => l.Contains("content/brains/missing.json", StringComparison.Ordinal));
-            Assert.Single(lines, l => l.Contains("content/brains/broken.json: layers", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains("content/brains/broken.json:1: layers", StringComparison.Ordinal));
             Assert.Single(lines, l => l.Contains("\"../sentry\"", StringComparison.Ordinal));
             Assert.DoesNotContain(folder, log.ToString(), StringComparison.Ordinal);
         }

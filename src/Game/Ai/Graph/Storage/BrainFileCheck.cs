@@ -18,17 +18,12 @@ internal sealed class BrainFileCheck
     /// <summary>Text limit of one brain file, in characters.</summary>
     public const int MaxFileLength = 64 * 1024 * 1024;
 
-    private readonly string _file;
-    private readonly List<string> _errors;
+    private readonly BrainProblems _errors;
 
-    private BrainFileCheck(string file, List<string> errors)
-    {
-        _file = file;
-        _errors = errors;
-    }
+    private BrainFileCheck(BrainProblems errors) => _errors = errors;
 
-    public static void Check(BrainFile file, string fileName, List<string> errors) =>
-        new BrainFileCheck(fileName, errors).File(file);
+    public static void Check(BrainFile file, BrainProblems errors) =>
+        new BrainFileCheck(errors).File(file);
 
     private void File(BrainFile f)
     {
@@ -226,7 +221,7 @@ internal sealed class BrainFileCheck
 
     private static int Count<T>(List<T>? list) => list?.Count ?? 0;
 
-    private void Error(string path, string message) => _errors.Add(_file + ": " + path + ": " + message);
+    private void Error(string path, string message) => _errors.Add(path, message);
 
     private static string D(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

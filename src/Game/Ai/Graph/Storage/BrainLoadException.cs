@@ -1,9 +1,11 @@
+using Heistline.Engine.Diagnostics;
+
 namespace Heistline.Game.Ai.Graph.Storage;
 
-/// <summary>A brain asset that was refused; every message names the file and the id or field at fault.</summary>
+/// <summary>A brain asset that was refused; every problem names the file, the line and the id or field at fault.</summary>
 public sealed class BrainLoadException : Exception
 {
-    public BrainLoadException(string fileName, IReadOnlyList<string> errors)
+    public BrainLoadException(string fileName, IReadOnlyList<ContentError> errors)
         : base(errors.Count == 0 ? fileName + ": refused" : string.Join("\n", errors))
     {
         FileName = fileName;
@@ -12,5 +14,5 @@ public sealed class BrainLoadException : Exception
 
     public string FileName { get; }
 
-    public IReadOnlyList<string> Errors { get; }
+    public IReadOnlyList<ContentError> Errors { get; }
 }

@@ -6,14 +6,12 @@ namespace Heistline.Game.Ai.Graph.Storage;
 /// <summary>Builds a brain from stored records, noting every problem instead of stopping at the first.</summary>
 internal sealed class BrainReader
 {
-    private readonly string _file;
     private readonly NodeRegistry _registry;
-    private readonly List<string> _errors;
+    private readonly BrainProblems _errors;
     private readonly Dictionary<int, string> _owners = [];
 
-    public BrainReader(string file, NodeRegistry registry, List<string> errors)
+    public BrainReader(NodeRegistry registry, BrainProblems errors)
     {
-        _file = file;
         _registry = registry;
         _errors = errors;
     }
@@ -82,7 +80,7 @@ internal sealed class BrainReader
         return brain;
     }
 
-    private void Error(string message) => _errors.Add(_file + ": " + message);
+    private void Error(string message) => _errors.Add(message);
 
     private static string Digits(int n) => n.ToString(CultureInfo.InvariantCulture);
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Heistline.Engine.Diagnostics;
 
 namespace Heistline.Game.Ai.Graph.Storage;
 
@@ -21,9 +22,8 @@ public static class BrainStorage
     /// <summary>Parses, checks and builds a brain, then brings outcome triggers in line with the node classes.</summary>
     public static Brain Read(string json, string fileName, NodeRegistry registry)
     {
-        var errors = new List<string>();
         if (json.Length > BrainFileCheck.MaxFileLength)
-            throw new BrainLoadException(fileName, [fileName + ": the file is larger than " + BrainFileCheck.MaxFileLength + " characters"]);
+            throw Refused(fileName, 0, "file", "the file is larger than " + BrainFileCheck.MaxFileLength + " characters");
         BrainFile? file;
         try
         {
@@ -31,22 +31,42 @@ public static class BrainStorage
         }
         catch (JsonException e)
         {
-            long line = (e.LineNumber ?? 0) + 1;
-            throw new BrainLoadException(fileName, [fileName + ": line " + line + ", " + (e.Path ?? "$") + ": " + FirstSentence(e.Message)]);
+            throw Refused(fileName, (int)(e.LineNumber ?? 0) + 1, e.Path ?? "$", FirstSentence(e.Message));
         }
         if (file is null)
-            throw new BrainLoadException(fileName, [fileName + ": the file holds no brain"]);
-        BrainFileCheck.Check(file, fileName, errors);
+            throw Refused(fileName, 1, "$", "the file holds no brain");
+        var errors = new BrainProblems(fileName, JsonLineIndex.Of(json));
+        BrainFileCheck.Check(file, errors);
         if (errors.Count > 0)
-            throw new BrainLoadException(fileName, errors);
-        var brain = new BrainReader(fileName, registry, errors).Read(file);
+            throw new BrainLoadException(fileName, errors.Errors);
+        var brain = new BrainReader(registry, errors).Read(file);
         if (errors.Count == 0)
-            BrainValidator.Validate(brain, fileName, errors);
+            BrainValidator.Validate(brain, errors);
         if (errors.Count > 0)
-            throw new BrainLoadException(fileName, errors);
+            throw new BrainLoadException(fileName, errors.Errors);
         brain.OnAfterLoad();
         return brain;
     }
+
+    /// <summary>Checks a brain file as loading would, without keeping the brain: every problem, or none.</summary>
+    public static IReadOnlyList<ContentError> Check(string path, string shownName, NodeRegistry registry)
+    {
+        try
+        {
+            Load(path, registry);
+            return [];
+        }
+        catch (BrainLoadException e)
+        {
+            var errors = new List<ContentError>(e.Errors.Count);
+            foreach (var error in e.Errors)
+                errors.Add(error.InFile(shownName));
+            return errors;
+        }
+    }
+
+    private static BrainLoadException Refused(string fileName, int line, string field, string message) =>
+        new(fileName, [new ContentError(fileName, line, field, message)]);
 
     public static bool TryRead(string json, string fileName, NodeRegistry registry, out Brain? brain, out BrainLoadException? error)
     {
@@ -73,7 +93,7 @@ public static class BrainStorage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new BrainLoadException(path, [path + ": cannot be read: " + e.Message]);
+            throw Refused(path, 0, "file", "cannot be read: " + e.Message);
         }
         return Read(json, path, registry);
     }

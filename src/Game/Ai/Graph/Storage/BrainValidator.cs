@@ -1,4 +1,5 @@
 using System.Globalization;
+using Heistline.Engine.Diagnostics;
 using Heistline.Game.Ai.Runtime;
 
 namespace Heistline.Game.Ai.Graph.Storage;
@@ -11,24 +12,24 @@ public static class BrainValidator
 {
     private const int LowestBuiltin = -(int)BuiltinValue.IsInCover;
 
-    public static List<string> Validate(Brain brain, string fileName)
+    public static List<ContentError> Validate(Brain brain, string fileName)
     {
-        var errors = new List<string>();
-        Validate(brain, fileName, errors);
-        return errors;
+        var errors = new BrainProblems(fileName, JsonLineIndex.Of(BrainStorage.Write(brain)));
+        Validate(brain, errors);
+        return errors.Errors;
     }
 
-    public static void Validate(Brain brain, string fileName, List<string> errors)
+    internal static void Validate(Brain brain, BrainProblems errors)
     {
-        var check = new Checker(brain, fileName, errors);
+        var check = new Checker(brain, errors);
         check.All();
     }
 
-    private sealed class Checker(Brain brain, string file, List<string> errors)
+    private sealed class Checker(Brain brain, BrainProblems errors)
     {
         private static string D(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-        private void Error(string where, string message) => errors.Add(file + ": " + where + ": " + message);
+        private void Error(string where, string message) => errors.Add(where, message);
 
         public void All()
         {
