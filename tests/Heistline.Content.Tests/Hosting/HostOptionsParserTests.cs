@@ -75,6 +75,7 @@ public sealed class HostOptionsParserTests
               --script FILE       feed input from a JSON script ({"steps":[...]})
               --report FILE       write a JSON report of the run when it ends
               --screenshot FILE   write a PNG of the window after the last frame (not headless)
+              --frame-times FILE  window runs: draw uncapped and write each frame's time in ms, one a line
               --data-dir DIR      keep saved progress in DIR instead of the user's data folder
               --record FILE       write the seed and every frame's input to FILE, for --replay
               --replay FILE       play a recording back (its seed, start and input), headless or in the window
