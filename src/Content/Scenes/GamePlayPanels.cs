@@ -62,6 +62,7 @@ public static class GamePlayPanels
         GamePlayControls.PauseKeys(world, Screen(screens, ScreenName.PausePanel), registry.thirdPersonInput);
         GamePlayControls.PanelKeys(world, screens);
         SubtitleLayer.Build(world, canvas);
+        SubtitleLayer.Hint(world, canvas, Screen(screens, ScreenName.Controls));
 
         // the layouts hand the player these weapons by slot
         if (registry.characterInventory)

@@ -6,7 +6,7 @@ using static Heistline.Content.Scenes.Ui.UiFactory;
 
 namespace Heistline.Content.Scenes;
 
-/// <summary>The level's subtitle bar: a band over the foot of every screen, drawn above them all, that never takes the pointer.</summary>
+/// <summary>The level's subtitle bar and first hint of keys. The bar: a band over the foot of every screen, drawn above them all, that never takes the pointer.</summary>
 public static class SubtitleLayer
 {
     public static SubtitleBar Build(World world, Transform canvas)
@@ -20,5 +20,20 @@ public static class SubtitleLayer
         subtitles.bar = band.GameObject;
         band.GameObject.SetActive(false);
         return subtitles;
+    }
+
+    /// <summary>The once-only card of keys over the top of the controls screen.</summary>
+    public static ControlsHint Hint(World world, Transform canvas, GameObject controls)
+    {
+        var holder = world.CreateObject("ControlsHint", canvas);
+        holder.AddComponent<RectTransform>().Stretch();
+        var hint = holder.AddComponent<ControlsHint>();
+        hint.controls = controls;
+        var card = Box(world, "Card", holder.Transform, Top, new Vector2(1500f, 90f), new Vector2(0f, -230f), Card.WithAlpha(0.9f));
+        card.RaycastTarget = false;
+        hint.text = Label(world, "Keys", card.Transform, string.Empty, 30f, Center, new Vector2(1460f, 80f), Vector2.Zero, Gold);
+        hint.card = card.GameObject;
+        card.GameObject.SetActive(false);
+        return hint;
     }
 }
