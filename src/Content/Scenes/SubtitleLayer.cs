@@ -29,7 +29,7 @@ public static class SubtitleLayer
         holder.AddComponent<RectTransform>().Stretch();
         var hint = holder.AddComponent<ControlsHint>();
         hint.controls = controls;
-        var card = Box(world, "Card", holder.Transform, Top, new Vector2(1500f, 90f), new Vector2(0f, -230f), Card.WithAlpha(0.9f));
+        var card = Box(world, "Card", holder.Transform, Top, new Vector2(1500f, 90f), new Vector2(0f, -340f), Card.WithAlpha(0.9f));
         card.RaycastTarget = false;
         hint.text = Label(world, "Keys", card.Transform, string.Empty, 30f, Center, new Vector2(1460f, 80f), Vector2.Zero, Gold);
         hint.card = card.GameObject;
