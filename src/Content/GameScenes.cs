@@ -22,6 +22,7 @@ public static class GameScenes
     public static void Register(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        world.SetService<Heistline.Engine.Hosting.IInputDriverFactory>(new Heistline.Game.Autopilot.LevelAutopilotFactory());
         world.Scenes.Register(EngineDemo, EngineDemoScene.Build);
         world.Scenes.Register(RendererShowcaseScene.SceneName, RendererShowcaseScene.Build);
         world.Scenes.Register(Splash, SplashScene.Build);

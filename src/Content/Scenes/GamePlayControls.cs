@@ -132,7 +132,8 @@ public static class GamePlayControls
         (string Key, string Does)[] rows =
         [
             (MoveKeys(world.GetService<KeyBindings>() ?? new KeyBindings()), "move"),
-            ("Mouse", "look"),
+            ("Right mouse", "look (hold)"),
+            ("Left mouse", "fire, while looking"),
             (KeyHints.KeyName(keys.FireKey), "fire / punch"),
             (KeyHints.KeyName(keys.AimKey), "aim (hold)"),
             (KeyHints.KeyName(ScopeKey), "scope"),
@@ -148,6 +149,7 @@ public static class GamePlayControls
             (KeyHints.KeyName(keys.ActionKey), "action"),
             ("Enter", "OK / next / restart"),
             (KeyHints.KeyName(PauseKey), "pause / resume / skip"),
+            ("F11", "full screen"),
         ];
         var card = Box(world, "Keys", pauseScreen.Transform, new Vector2(1f, 0.5f), new Vector2(500f, 60f + rows.Length * 44f), new Vector2(-20f, 0f), Card).Transform;
         card.GameObject.GetComponent<Image>()!.RaycastTarget = false;

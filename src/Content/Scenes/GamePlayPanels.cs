@@ -61,6 +61,8 @@ public static class GamePlayPanels
         PausePanel(Screen(screens, ScreenName.PausePanel));
         GamePlayControls.PauseKeys(world, Screen(screens, ScreenName.PausePanel), registry.thirdPersonInput);
         GamePlayControls.PanelKeys(world, screens);
+        SubtitleLayer.Build(world, canvas);
+        SubtitleLayer.Hint(world, canvas, Screen(screens, ScreenName.Controls));
 
         // the layouts hand the player these weapons by slot
         if (registry.characterInventory)

@@ -33,6 +33,8 @@ public sealed record HostOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The game's autopilot plays in the player's place (--autopilot).</summary>
+    public bool Autopilot { get; init; }
     /// <summary>Where a window run writes its drawn frames' times, drawing uncapped to measure them.</summary>
     public string? FrameTimesPath { get; init; }
 

@@ -22,6 +22,7 @@ public static class HostOptionsParser
         ("--data-dir DIR", "keep saved progress in DIR instead of the user's data folder"),
         ("--record FILE", "write the seed and every frame's input to FILE, for --replay"),
         ("--replay FILE", "play a recording back (its seed, start and input), headless or in the window"),
+        ("--autopilot", "the game plays itself as a player would (with --chapter and --level: one level, to its win)"),
         ("--ads MODE", "simulated ad back-ends for this run: none, fill, fail or flaky"),
         ("--verbose", "echo every log line to the console"),
         ("--help", "show this text"),
@@ -96,7 +97,7 @@ public static class HostOptionsParser
             if (!seen.Add(name))
                 return Fail(out error, $"{name} is given twice");
 
-            bool isFlag = name is "--help" or "--headless" or "--verbose" or "--fullscreen";
+            bool isFlag = name is "--help" or "--headless" or "--verbose" or "--fullscreen" or "--autopilot";
             if (isFlag)
             {
                 if (inlineValue is not null)
@@ -106,6 +107,7 @@ public static class HostOptionsParser
                     "--help" => options with { Help = true },
                     "--headless" => options with { Headless = true },
                     "--verbose" => options with { Verbose = true },
+                    "--autopilot" => options with { Autopilot = true },
                     _ => options with { Fullscreen = true },
                 };
                 continue;
@@ -190,7 +192,7 @@ public static class HostOptionsParser
             {
                 (options.ScriptPath is not null, "--script"), (options.Seed is not null, "--seed"), (options.Scene is not null, "--scene"),
                 (options.Chapter is not null, "--chapter"), (options.Level is not null, "--level"), (options.Ads is not null, "--ads"),
-                (options.Frames is not null, "--frames"), (options.RecordPath is not null, "--record"),
+                (options.Frames is not null, "--frames"), (options.RecordPath is not null, "--record"), (options.Autopilot, "--autopilot"),
             })
             {
                 if (given)
@@ -198,7 +200,9 @@ public static class HostOptionsParser
             }
             return true;
         }
-        if (options.Headless && options.Frames is null && options.ScriptPath is null)
+        if (options.Autopilot && options.ScriptPath is not null)
+            return Fail(out error, "--autopilot and --script both want the input; give one");
+        if (options.Headless && options.Frames is null && options.ScriptPath is null && !options.Autopilot)
             return Fail(out error, "--headless needs --frames N or a --script to know when to stop");
         if (options.ScreenshotPath is not null && options.Frames is null && options.ScriptPath is null)
             return Fail(out error, "--screenshot needs --frames N or a --script to know which frame is the last");

@@ -31,8 +31,11 @@ public sealed class HostRun
     /// <summary>The recording being written, or null.</summary>
     public InputRecorder? Recorder { get; }
 
-    /// <summary>Something other than the player drives the input: a script or a replay.</summary>
-    public bool IsDriven => Script is not null || Replay is not null;
+    /// <summary>The autopilot playing in the player's place, or null.</summary>
+    public IInputDriver? Driver { get; init; }
+
+    /// <summary>Something other than the player drives the input: a script, a replay or the autopilot.</summary>
+    public bool IsDriven => Script is not null || Replay is not null || Driver is not null;
 
     public int FramesRun { get; private set; }
 
@@ -41,7 +44,11 @@ public sealed class HostRun
     public bool IsOver => End != RunEnd.None;
 
     /// <summary>Before the first frame: the script's first steps may already act.</summary>
-    public void Begin() => AdvanceScript();
+    public void Begin()
+    {
+        AdvanceScript();
+        Driver?.Advance(World);
+    }
 
     /// <summary>After each frame: counts it, feeds the script, and sees whether the run is over.</summary>
     public void AfterFrame()
@@ -57,6 +64,20 @@ public sealed class HostRun
         AdvanceScript();
         if (IsOver)
             return;
+        if (Driver is not null)
+        {
+            Driver.Advance(World);
+            if (Driver.Failure is not null)
+            {
+                End = RunEnd.StepFailed;
+                return;
+            }
+            if (Driver.IsDone)
+            {
+                End = RunEnd.Autopilot;
+                return;
+            }
+        }
         if (World.App.QuitRequested)
             End = RunEnd.Quit;
         else if (Options.Frames is { } limit && FramesRun >= limit)
@@ -109,6 +130,8 @@ public sealed class HostRun
         ArgumentNullException.ThrowIfNull(errors);
         if (Script?.Failure is { } failure)
             errors.WriteLine("Heistline: " + failure);
+        if (Driver?.Failure is { } lost)
+            errors.WriteLine("Heistline: autopilot: " + lost);
         int code = ExitCode;
         if (Recorder is not null)
         {

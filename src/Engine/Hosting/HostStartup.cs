@@ -74,7 +74,18 @@ public static class HostStartup
 
         world.SetService(new LaunchOptions { Chapter = options.Chapter, Level = options.Level, Scene = options.Scene, Ads = options.Ads });
         world.Scenes.LoadNow(scene);
-        var run = new HostRun(world, options, script, replay, recorder);
+        IInputDriver? driver = null;
+        if (options.Autopilot)
+        {
+            if (world.GetService<IInputDriverFactory>() is not { } pilots)
+            {
+                errors.WriteLine("Heistline: this game has no autopilot");
+                world.Shutdown();
+                return null;
+            }
+            driver = pilots.Create(world);
+        }
+        var run = new HostRun(world, options, script, replay, recorder) { Driver = driver };
         run.Begin();
         return run;
     }

@@ -21,6 +21,9 @@ public enum RunEnd
     /// <summary>The player closed the window.</summary>
     WindowClosed,
 
+    /// <summary>The autopilot reached its goal (the level won).</summary>
+    Autopilot,
+
     /// <summary>The engine itself threw out of a frame; the run cannot go on safely.</summary>
     HostError,
 }

@@ -189,6 +189,7 @@ public sealed record RunReport
         RunEnd.Quit => "quit",
         RunEnd.WindowClosed => "window closed",
         RunEnd.HostError => "host error",
+        RunEnd.Autopilot => "autopilot",
         _ => "running",
     };
 

@@ -37,6 +37,9 @@ public sealed class DesktopSettings
 
     public KeyBindings Keys { get; } = new();
 
+    /// <summary>The first level's card of keys has been shown.</summary>
+    public bool ControlsHintShown { get; set; }
+
     public void CopyFrom(DesktopSettings other)
     {
         ArgumentNullException.ThrowIfNull(other);
@@ -49,6 +52,7 @@ public sealed class DesktopSettings
         InvertMouse = other.InvertMouse;
         GamepadLookSpeed = other.GamepadLookSpeed;
         Subtitles = other.Subtitles;
+        ControlsHintShown = other.ControlsHintShown;
         Keys.CopyFrom(other.Keys);
     }
 }

@@ -116,6 +116,7 @@ public sealed class DesktopSettingsStore : IRecordedSettings
             w.WriteBoolean("invertMouse", s.InvertMouse);
             w.WriteNumber("gamepadLookSpeed", Math.Round(s.GamepadLookSpeed, 3));
             w.WriteBoolean("subtitles", s.Subtitles);
+            w.WriteBoolean("controlsHintShown", s.ControlsHintShown);
             w.WriteStartObject("keys");
             for (int i = 0; i < s.Keys.Count; i++)
                 w.WriteString(KeyBindings.ActionAt(i), s.Keys.KeyAt(i));
@@ -182,6 +183,7 @@ public sealed class DesktopSettingsStore : IRecordedSettings
                     case "invertMouse": s.InvertMouse = Flag(field, s.InvertMouse); break;
                     case "gamepadLookSpeed": s.GamepadLookSpeed = Number(field, DesktopSettings.MinSensitivity, DesktopSettings.MaxSensitivity, s.GamepadLookSpeed); break;
                     case "subtitles": s.Subtitles = Flag(field, s.Subtitles); break;
+                    case "controlsHintShown": s.ControlsHintShown = Flag(field, s.ControlsHintShown); break;
                     case "keys": Keys(v); break;
                     default: Problem(field.Name, "is not a desktop setting"); break;
                 }

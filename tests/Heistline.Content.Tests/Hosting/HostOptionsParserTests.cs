@@ -36,6 +36,8 @@ public sealed class HostOptionsParserTests
     [InlineData("--verbose=yes", "--verbose takes no value")]
     [InlineData("--scene --frames 3", "--scene needs a value")]
     [InlineData("--replay r.jsonl --seed 4", "--seed cannot be used with --replay")]
+    [InlineData("--replay r.jsonl --autopilot", "--autopilot cannot be used with --replay")]
+    [InlineData("--autopilot --script s.json", "--autopilot and --script both want the input")]
     [InlineData("--replay r.jsonl --script s.json", "--script cannot be used with --replay")]
     [InlineData("--replay r.jsonl --frames 9", "--frames cannot be used with --replay")]
     [InlineData("--replay r.jsonl --record again.jsonl", "--record cannot be used with --replay")]
@@ -77,6 +79,7 @@ public sealed class HostOptionsParserTests
               --data-dir DIR      keep saved progress in DIR instead of the user's data folder
               --record FILE       write the seed and every frame's input to FILE, for --replay
               --replay FILE       play a recording back (its seed, start and input), headless or in the window
+              --autopilot         the game plays itself as a player would (with --chapter and --level: one level, to its win)
               --ads MODE          simulated ad back-ends for this run: none, fill, fail or flaky
               --verbose           echo every log line to the console
               --help              show this text

@@ -35,6 +35,7 @@ public sealed class DesktopSettingsStoreTests : IDisposable
         s.InvertMouse = true;
         s.GamepadLookSpeed = 0.7f;
         s.Subtitles = true;
+        s.ControlsHintShown = true;
         Assert.True(s.Keys.TryBind(KeyBindings.Fire, "K", out _));
         Assert.True(store.Changed());
 
@@ -48,6 +49,7 @@ public sealed class DesktopSettingsStoreTests : IDisposable
         Assert.True(again.InvertMouse);
         Assert.Equal(0.7f, again.GamepadLookSpeed);
         Assert.True(again.Subtitles);
+        Assert.True(again.ControlsHintShown);
         Assert.Equal("K", again.Keys.KeyOf(KeyBindings.Fire));
         Assert.Equal("Z", again.Keys.KeyOf(KeyBindings.Aim));
         Assert.Equal(string.Empty, _log.ToString());

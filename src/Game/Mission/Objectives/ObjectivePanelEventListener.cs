@@ -50,6 +50,7 @@ public sealed class ObjectivePanelEventListener : Component
     private void Type(string text)
     {
         _typedAny = true;
+        Heistline.Game.Settings.SubtitleBar.Say(World, text);
         var registry = ReferenceManager.Instance;
         var typer = registry ? registry!.typerScript : null;
         if (!typer || !myObjText || !okButton)

@@ -1,0 +1,87 @@
+using System.Text.Json;
+using Heistline.Content;
+using Heistline.Engine.Core;
+using Heistline.Engine.Hosting;
+
+namespace Heistline.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The autopilot plays each of the twenty levels from its start through the input alone. Where
+/// it wins, the run ends on the win panel; where it cannot yet, the run fails with exit code 3
+/// and names the chapter, the level, the phase and the step it was on, so the gap is plain.
+/// </summary>
+[Collection("World")]
+public sealed class AutopilotTests
+{
+    // the levels the autopilot cannot win yet, with the step it loses or sticks at
+    public static TheoryData<int, int, string?> Levels()
+    {
+        var data = new TheoryData<int, int, string?>();
+        var stuck = new Dictionary<(int, int), string>
+        {
+            [(0, 4)] = "chapter 0 level 4 phase 0: hunting",
+            [(1, 4)] = "chapter 1 level 4 phase 1: fighting",
+            [(1, 6)] = "chapter 1 level 6 phase 0: fighting",
+            [(1, 7)] = "chapter 1 level 7 phase 2: fighting",
+            [(1, 8)] = "chapter 1 level 8 phase 2: walking to CheckPoint_2",
+        };
+        for (int chapter = 0; chapter <= 1; chapter++)
+        {
+            for (int level = 0; level <= 9; level++)
+                data.Add(chapter, level, stuck.TryGetValue((chapter, level), out var step) ? step : null);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_autopilot_plays_the_level_to_its_win_or_names_the_step_it_cannot_pass(int chapter, int level, string? knownStep)
+    {
+        var dir = Directory.CreateTempSubdirectory("heistline-autopilot").FullName;
+        try
+        {
+            var options = new HostOptions
+            {
+                Headless = true,
+                Autopilot = true,
+                Scene = chapter == 0 ? GameScenes.GamePlay : GameScenes.GamePlayPrison,
+                Chapter = chapter,
+                Level = level,
+                DataDirectory = dir,
+                ReportPath = Path.Combine(dir, "report.json"),
+            };
+            var errors = new StringWriter();
+            int code = HeadlessHost.Run(options, World, GameScenes.DefaultStartScene, errors);
+
+            using var report = JsonDocument.Parse(File.ReadAllText(options.ReportPath));
+            var root = report.RootElement;
+            Assert.Equal(0, root.GetProperty("caughtExceptions").GetInt32());
+            if (knownStep is null)
+            {
+                Assert.True(code == ExitCodes.Success, "chapter " + chapter + " level " + level + " was not won: " + errors);
+                Assert.Equal("autopilot", root.GetProperty("endedBy").GetString());
+                // the last level of a chapter ends on the chapter's own win screen
+                var panels = root.GetProperty("activePanels").EnumerateArray().Select(p => p.GetString()).ToList();
+                Assert.True(panels.Contains("Canvas/WinPanel") || (level == 9 && panels.Contains("Canvas/ChapterComplete")), string.Join(", ", panels));
+            }
+            else
+            {
+                // not won yet: the failure says where, and a run that starts winning must move off this list
+                Assert.Equal(ExitCodes.StepFailed, code);
+                Assert.Contains("autopilot: " + knownStep, errors.ToString(), StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static World World(HostOptions options) => GameBootstrap.CreateWorld(new GameSetup
+    {
+        Seed = options.Seed ?? HostOptions.DefaultSeed,
+        DataDirectory = options.DataDirectory,
+        LogDirectory = options.DataDirectory,
+        Headless = true,
+    });
+}
