@@ -229,14 +229,15 @@ internal sealed class UiPainter
         var outlineColor = ToColor(text.OutlineColor);
         outlineColor.A = (byte)(outlineColor.A * item.Color.A);
         float size = item.FontSize;
-        // light words with no edge of their own get a dark one, so a hint reads over any picture
-        if (outline <= 0f && item.Color.R + item.Color.G + item.Color.B > 1.8f)
+        // light words get a dark edge wide enough to read over any picture, and faint ones are
+        // lifted, or a half-clear hint turns grey on grey; a fade still fades
+        var edge = text.OutlineColor;
+        if (item.Color.R + item.Color.G + item.Color.B > 1.8f && (outline <= 0f || edge.R + edge.G + edge.B < 0.6f))
         {
-            outline = MathF.Max(1f, size * 0.07f);
-            outlineColor = new Color((byte)0, (byte)0, (byte)0, (byte)(255f * MathF.Min(1f, MathF.Max(item.Color.A, 0.35f) * 1.6f)));
-            // faint light words are lifted too, or the edge alone would read
-            if (item.Color.A < 0.85f)
-                color.A = (byte)Math.Min(255, (int)(color.A * 1.6f));
+            outline = MathF.Max(outline, MathF.Max(1.5f, size * 0.1f));
+            float strength = MathF.Min(1f, item.Color.A * 2f);
+            outlineColor = new Color((byte)0, (byte)0, (byte)0, (byte)(235f * strength));
+            color.A = (byte)(255f * strength);
         }
         outlineColor = _veil.Over(outlineColor);
         // the font's glyph box is one size tall; centre it in the line's height

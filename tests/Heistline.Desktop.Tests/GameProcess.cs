@@ -30,6 +30,8 @@ internal static class GameProcess
         // each run saves in a folder of its own: never the tester's saves, and never a folder another
         // test's game holds (a second copy on a held folder runs read-only and says so first)
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "heistline-test-data-" + Guid.NewGuid().ToString("N"));
+        // and its own settings: the tester's desktop settings (or another build's) must not change a run
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "heistline-test-config-" + Guid.NewGuid().ToString("N"));
         environment?.Invoke(start.Environment);
 
         using var process = Process.Start(start)!;

@@ -105,6 +105,7 @@ public sealed class ReleaseTests : IDisposable
         foreach (var a in args)
             start.ArgumentList.Add(a);
         start.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "heistline-test-state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "heistline-test-config-" + Guid.NewGuid().ToString("N"));
         if (home is not null)
         {
             start.Environment["HOME"] = home;

@@ -13,8 +13,10 @@ namespace Heistline.Content.Levels;
 /// </summary>
 public sealed class LevelNavigation : Component
 {
-    // above the tallest wall and below the floor slab, so the bake sees the whole level
-    private const float Headroom = 6f;
+    // from under the floor slab to a little above a standing character: low enough that the tops of
+    // walls and tall covers are never walkable (nobody can climb there, and nothing should be placed there)
+    private const float Below = 1f;
+    private const float Above = 2f;
 
     public float Width;
     public float Depth;
@@ -29,10 +31,10 @@ public sealed class LevelNavigation : Component
         Baked = true;
         var physics = PhysicsWorld.Of(World);
         physics.SyncTransforms();
-        var center = Transform.TransformPoint(new Vector3(Width * 0.5f, Headroom * 0.5f - 1f, Depth * 0.5f));
+        var center = Transform.TransformPoint(new Vector3(Width * 0.5f, (Above - Below) * 0.5f, Depth * 0.5f));
         var settings = new NavMeshBuildSettings
         {
-            Bounds = new Bounds(center, new Vector3(Width * 0.5f, Headroom * 0.5f, Depth * 0.5f)),
+            Bounds = new Bounds(center, new Vector3(Width * 0.5f, (Above + Below) * 0.5f, Depth * 0.5f)),
         };
         NavigationWorld.Of(World).Mesh = NavMeshBaker.BakeFromPhysics(physics, settings);
         CoverLinker.Link(World);

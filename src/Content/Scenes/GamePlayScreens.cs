@@ -154,7 +154,8 @@ public static class GamePlayScreens
     private static GameObject Objective(World world, Transform root)
     {
         var screen = Screen(world, "Objective", root, Shade.WithAlpha(0.45f));
-        var card = Box(world, "Card", screen.Transform, Center, new Vector2(1200f, 480f), Vector2.Zero, Card).Transform;
+        // a little below the middle, so the task panel over its top-left corner stays clear of it
+        var card = Box(world, "Card", screen.Transform, Center, new Vector2(1200f, 480f), new Vector2(0f, -40f), Card).Transform;
         Label(world, "Title", card, "OBJECTIVE", 60f, Top, new Vector2(1100f, 100f), new Vector2(0f, -70f), Gold);
         Label(world, "ObjectiveText", card, string.Empty, 44f, Center, new Vector2(1080f, 200f), new Vector2(0f, 10f), UiColor.White);
         var ok = Button(world, "OkButton", card, "OK", Bottom, new Vector2(260f, 100f), new Vector2(0f, 80f), Green);

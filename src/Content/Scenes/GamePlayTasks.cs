@@ -247,7 +247,10 @@ public static class GamePlayTasks
         var guards = root.Find("Guards");
         var gate = guards?.GameObject.AddComponent<FightStartGate>();
         if (gate is not null)
+        {
             gate.screens = registry.gamePlayCanvasManager;
+            gate.registry = registry;
+        }
         var report = guards?.GameObject.AddComponent<GuardReport>();
         var inspector = guards?.GameObject.AddComponent<GuardInspector>();
         for (int i = 0; i < file.Guards.Count; i++)
@@ -264,7 +267,7 @@ public static class GamePlayTasks
             // level guards miss more than the kit's marksmen: a fight a player can read and win
             mind.AimError = GuardAimError;
             Soften(actor);
-            gate?.guards.Add(mind);
+            (entry.Role == LevelGuardRole.Patrol ? gate?.guards : gate?.fighters)?.Add(mind);
             report?.guards.Add(mind);
             inspector?.guards.Add(mind);
             if (entry.Path is not null)

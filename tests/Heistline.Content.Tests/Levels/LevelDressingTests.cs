@@ -45,6 +45,37 @@ public sealed class LevelDressingTests
         Assert.True(pieces >= 5);
     }
 
+    public static TheoryData<int, int> AllLevels()
+    {
+        var data = new TheoryData<int, int>();
+        for (int chapter = 0; chapter < 2; chapter++)
+        {
+            for (int level = 0; level < 10; level++)
+                data.Add(chapter, level);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_is_dressed_and_its_signs_name_the_place(int chapter, int number)
+    {
+        var level = LevelCatalog.FromAppBase().Load(chapter, number).Level!;
+        var root = LevelGeometryBuilder.Build(new World(), level, "Level");
+
+        var dressing = root.Transform.Find("Dressing")!;
+        Assert.True(dressing.ChildCount >= 5, "only " + dressing.ChildCount + " dressing props");
+        for (int i = 0; i < dressing.ChildCount; i++)
+        {
+            var prop = dressing.GetChild(i).GameObject;
+            var sign = prop.GetComponent<SignText>();
+            if (prop.Name.StartsWith("DressSign", StringComparison.Ordinal))
+                Assert.False(string.IsNullOrWhiteSpace(sign!.Text));
+            else
+                Assert.Null(sign);
+        }
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(1, 3)]

@@ -46,6 +46,8 @@ public sealed class LevelLoaderErrorTests
     [InlineData("too few guards", "\"objective\": \"O\",", "\"objective\": \"O\", \"enemiesToKill\": 2, \"counts\": \"guards\",", 2, "enemiesToKill", "only 1 enemy guards")]
     [InlineData("open floor", "\"#######\",\n  ]", "\"#...###\",\n  ]", 7, "grid.rows[3]", "open to the outside")]
     [InlineData("syntax", "\"yaw\": 0 }", "\"yaw\": 0 ]", 9, "json", "")]
+    [InlineData("unknown prop kind", "  // a comment", "  \"props\": [ { \"at\": \"c0\", \"kind\": \"piano\" } ],\n  // a comment", 13, "props[0].kind", "'piano' is not a prop kind")]
+    [InlineData("words on a prop that is no sign", "  // a comment", "  \"props\": [ { \"at\": \"c0\", \"kind\": \"desk\", \"text\": \"BANK\" } ],\n  // a comment", 13, "props[0].text", "only a sign carries a text")]
     public void A_damaged_file_names_file_line_and_field(string what, string find, string replace, int line, string field, string fragment)
     {
         Assert.Contains(find, Fixture);

@@ -26,12 +26,14 @@ internal static class BrawlerBrainMaker
         var fight = b.Layer("Brawl");
 
         int distance = fight.Expression(new Distance { A = SelfPosition, B = TargetPosition });
+        int unseen = fight.Expression(new Not { Value = Value.Builtin(BuiltinValue.IsTargetVisible) });
         int outOfReach = fight.Expression(new Greater { Values = [Expression(ValueType.Float, distance), new Value(2.4f)] });
 
         int remember = fight.Named(b.Brain, "Remember", new SetValue { Variable = new VariableReference { ID = home }, Value = SelfPosition });
         int post = fight.Named(b.Brain, "Post", new Hold());
         int arm = fight.Named(b.Brain, "Arm", new ArmMelee { Weapon = new Value(WeaponType.Fist) });
-        int close = fight.Named(b.Brain, "Close", new Approach { Position = Target, StopDistance = new Value(1.1f), WalkDistance = new Value(1.5f), CoverSideDistance = new Value(2f), Facing = TargetPosition });
+        int sizeUp = fight.Named(b.Brain, "SizeUp", new Wait { Duration = new Value(3f) });
+        int close = fight.Named(b.Brain, "Close", new Approach { Position = TargetPosition, StopDistance = new Value(1.1f), WalkDistance = new Value(1.5f), CoverSideDistance = new Value(2f), Facing = TargetPosition });
         int strike = fight.Named(b.Brain, "Strike", new Hit());
         int mood = fight.Named(b.Brain, "Mood", new ChanceIf { Fraction = new Value(0.3f) });
         int block = fight.Named(b.Brain, "Block", new Block());
@@ -61,10 +63,14 @@ internal static class BrawlerBrainMaker
             fight.OnSuccess(heardNode, goLook);
         }
 
-        fight.OnSuccess(arm, close);
-        fight.OnFailure(arm, close);
+        // an inmate squares up before he comes, so a player can see the fight coming
+        fight.Extension(sizeUp, new AimExtension { Target = TargetPosition });
+        fight.OnSuccess(arm, sizeUp);
+        fight.OnFailure(arm, sizeUp);
+        fight.OnSuccess(sizeUp, close);
         fight.OnSuccess(close, strike);
-        fight.OnEvent(close, AIEvent.TargetInvisible, goLook);
+        // he goes where he last saw the player, not where the player is
+        fight.OnExpression(close, Expression(ValueType.Boolean, unseen), true, goLook);
         fight.OnTimeOut(strike, 1.3f, mood);
         fight.OnFailure(strike, close);
         fight.OnExpression(strike, Expression(ValueType.Boolean, outOfReach), true, close);

@@ -30,7 +30,7 @@ public sealed class BrawlerBrainScenarioTests
     }
 
     [Fact]
-    public void An_inmate_who_loses_the_player_goes_where_he_was_and_takes_up_the_fight_again()
+    public void An_inmate_who_loses_the_player_goes_where_he_was_fights_again_and_at_last_goes_back_to_his_spot()
     {
         var yard = new BrainYard();
         yard.Yard.Wall("Hide", new Vector3(-8f, 0f, 12f), new Vector3(12f, 3f, 0.4f));
@@ -43,6 +43,6 @@ public sealed class BrawlerBrainScenarioTests
         yard.Step(40f);
 
         var nodes = yard.Watched[0].Nodes;
-        Assert.True(BrainYard.InOrder(nodes, "Close", "GoLook", "Close", "Strike"), string.Join(" > ", nodes));
+        Assert.True(BrainYard.InOrder(nodes, "SizeUp", "GoLook", "Close", "Strike", "GoLook", "Look", "GoBack", "Post"), string.Join(" > ", nodes));
     }
 }
