@@ -83,9 +83,11 @@ internal sealed class DesktopInput
 
         bool pad = Raylib.IsGamepadAvailable(0);
         bool padPause = pad && Raylib.IsGamepadButtonDown(0, GamepadBindings.PauseButton);
+        // Alt+Enter is the window's full-screen toggle, not the game's Return
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int i = 0; i < Keys.Length; i++)
         {
-            bool down = Raylib.IsKeyDown(Keys[i].Key);
+            bool down = Raylib.IsKeyDown(Keys[i].Key) && !(alt && Keys[i].Key is KeyboardKey.Enter or KeyboardKey.KpEnter);
             if (padPause && ReferenceEquals(Keys[i].Name, GamepadBindings.PauseKey))
                 down = true;
             input.SetKey(Keys[i].Name, down);

@@ -26,6 +26,7 @@ public sealed class LevelAutopilot : IInputDriver
     public const float ArrivedDistance = 1.2f;
     public const float PunchDistance = 1.3f;
     public const float CloseInSeconds = 8f;
+    public const float GiveUpFightSeconds = 25f;
 
     /// <summary>Look units a step turns the camera by one degree (the camera turns 2 degrees per unit).</summary>
     private const float LookPerDegree = 0.5f;
@@ -37,6 +38,10 @@ public sealed class LevelAutopilot : IInputDriver
     private string _lastStep = string.Empty;
     private double _stepSince;
     private int _frame;
+    private readonly HashSet<BaseActor> _ignored = [];
+    private BaseActor? _fightTarget;
+    private int _fightLeft;
+    private double _fightSince;
     private int _detourFrames;
     private float _detourSide = 1f;
     private int _sampleFrame;
@@ -122,9 +127,12 @@ public sealed class LevelAutopilot : IInputDriver
 
         // a guard in range is fought first: face him and fire
         var actor = pilot.Actor;
-        if (actor is not null && NearestGuard(world, actor) is { } guard)
+        var guard = actor is null ? null : NearestGuard(world, actor);
+        if (guard is not null && GivenUp(world, guard, EnemiesLeft(world, actor!)))
+            guard = null;
+        if (actor is not null && guard is not null)
         {
-            Track(world, where + ": fighting " + guard.GameObject.Name);
+            Track(world, where + ": fighting " + guard.GameObject.Name + " (" + EnemiesLeft(world, actor).ToString(CultureInfo.InvariantCulture) + " left)");
             var to = guard.Position - position;
             float turn = DeltaYaw(yaw, MathF.Atan2(to.X, to.Z) * (180f / MathF.PI));
             float distance = Flat(to).Length();
@@ -232,6 +240,39 @@ public sealed class LevelAutopilot : IInputDriver
         return direction;
     }
 
+    // a foe that a long fight has not dropped (behind bars, not meant to fall yet) is left alone
+    private bool GivenUp(World world, BaseActor guard, int left)
+    {
+        if (_ignored.Contains(guard))
+            return true;
+        double now = world.Time.UnscaledTimeExact;
+        if (!ReferenceEquals(guard, _fightTarget) || left != _fightLeft)
+        {
+            _fightTarget = guard;
+            _fightLeft = left;
+            _fightSince = now;
+            return false;
+        }
+        if (now - _fightSince < GiveUpFightSeconds)
+            return false;
+        _ignored.Add(guard);
+        _fightTarget = null;
+        return true;
+    }
+
+    private static int EnemiesLeft(World world, CharacterActor player)
+    {
+        var registry = CharacterRegistry.Of(world);
+        int left = 0;
+        for (int i = 0; i < registry.Count; i++)
+        {
+            var other = registry.GetAt(i);
+            if (other.IsAlive && player.IsEnemy(other))
+                left++;
+        }
+        return left;
+    }
+
     // the nearest living enemy of the player anywhere, to walk to when a phase waits for him
     private static BaseActor? AnyGuard(World world, CharacterActor player)
     {
@@ -254,7 +295,7 @@ public sealed class LevelAutopilot : IInputDriver
     }
 
     // the nearest enemy the player's gun has a clear line to, as the aim assist sees him
-    private static BaseActor? NearestGuard(World world, CharacterActor player)
+    private BaseActor? NearestGuard(World world, CharacterActor player)
     {
         var registry = CharacterRegistry.Of(world);
         BaseActor? best = null;
@@ -262,7 +303,7 @@ public sealed class LevelAutopilot : IInputDriver
         for (int i = 0; i < registry.Count; i++)
         {
             var other = registry.GetAt(i);
-            if (!other.IsAlive || !player.IsEnemy(other))
+            if (!other.IsAlive || !player.IsEnemy(other) || _ignored.Contains(other))
                 continue;
             var chest = other.Position + other.RelativeTopPosition * 0.75f;
             float d = (chest - player.FireOrigin).Length();
