@@ -4,6 +4,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Hosting;
 using Heistline.Engine.Input;
 using Heistline.Engine.Navigation;
+using Heistline.Game.Ai.Runtime;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Actors;
@@ -137,7 +138,8 @@ public sealed class LevelAutopilot : IInputDriver
             float turn = DeltaYaw(yaw, MathF.Atan2(to.X, to.Z) * (180f / MathF.PI));
             float distance = Flat(to).Length();
             // fists reach only a step away, and a gun that has not dropped him in a while is too far: close in
-            bool close = actor.CurrentWeapon.Gun is null || world.Time.UnscaledTimeExact - _stepSince > CloseInSeconds;
+            // an inmate who comes for the player is met where he stands, not run into among his friends
+            bool close = (actor.CurrentWeapon.Gun is null && !Coming(guard)) || world.Time.UnscaledTimeExact - _stepSince > CloseInSeconds;
             if (close && distance > PunchDistance && MathF.Abs(turn) < 45f)
             {
                 input.SetAxis(VirtualInput.Horizontal, 0f);
@@ -259,6 +261,8 @@ public sealed class LevelAutopilot : IInputDriver
         _fightTarget = null;
         return true;
     }
+
+    private static bool Coming(BaseActor guard) => guard.GetComponent<AIController>() is { State.HasTarget: true };
 
     private static int EnemiesLeft(World world, CharacterActor player)
     {

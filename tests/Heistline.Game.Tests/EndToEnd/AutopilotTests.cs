@@ -20,7 +20,6 @@ public sealed class AutopilotTests
         var stuck = new Dictionary<(int, int), string>
         {
             [(0, 4)] = "chapter 0 level 4 phase 0: hunting",
-            [(1, 7)] = "chapter 1 level 7 phase 3: fighting",
             [(1, 8)] = "chapter 1 level 8 phase 2: walking to CheckPoint_2",
         };
         for (int chapter = 0; chapter <= 1; chapter++)

@@ -1,5 +1,6 @@
 using Heistline.Engine.Input;
 using Heistline.Game.Mission.State;
+using Heistline.Kit.Health;
 
 namespace Heistline.Game.Tests.EndToEnd;
 
@@ -7,19 +8,28 @@ namespace Heistline.Game.Tests.EndToEnd;
 public sealed class SteadyFrameTests
 {
     [Theory]
-    [InlineData(Chapter.Robbery, 4)]
-    [InlineData(Chapter.EscapeFrom, 3)]
-    public void A_level_in_play_allocates_nothing_per_frame_once_its_ground_is_known(Chapter chapter, int level)
+    [InlineData(Chapter.Robbery, 4, false)]
+    [InlineData(Chapter.EscapeFrom, 3, true)]
+    public void A_level_in_play_allocates_nothing_per_frame_once_its_ground_is_known(Chapter chapter, int level, bool fightsBack)
     {
         var rig = new GameSceneRig(chapter, level);
         rig.AcceptObjective();
         Assert.Equal(ScreenName.Controls, rig.Screen);
-        // the first walk over new ground grows a few buffers once; the same walk again must not
+        // guards that fight back would end the walk on the one-off lose screen: a player too tough to fall keeps the measured frames in the fight
+        var player = rig.Player.GetComponent<CharacterHealth>()!;
+        player.MaxHealth = player.Health = 1e6f;
+        // the first walk over new ground grows a few buffers once, and the guards' first moves in the fight
+        // (squaring up, closing, the first blows) grow theirs once in the second; the same walk again must not
         WalkOutAndBack(rig);
+        WalkOutAndBack(rig);
+        float health = player.Health;
         long before = GC.GetAllocatedBytesForCurrentThread();
         WalkOutAndBack(rig);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.Equal(ScreenName.Controls, rig.Screen);
+        if (fightsBack)
+            Assert.True(player.Health < health, "no guard hit the player in the measured walk");
         Assert.Equal(0, allocated);
     }
 

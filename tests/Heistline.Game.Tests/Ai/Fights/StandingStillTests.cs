@@ -11,6 +11,7 @@ public sealed class StandingStillTests
 {
     [Theory]
     [InlineData("robbery-09-stand-still.json", "GamePlay", 0, 9)]
+    [InlineData("prison-03-stand-still.json", "GamePlayPrison", 1, 3)]
     public void A_player_who_never_fights_is_beaten_within_two_minutes(string script, string scene, int chapter, int level)
     {
         var dir = Directory.CreateTempSubdirectory("heistline-stand").FullName;
