@@ -19,7 +19,6 @@ public sealed class AutopilotTests
         var data = new TheoryData<int, int, string?>();
         var stuck = new Dictionary<(int, int), string>
         {
-            [(0, 4)] = "chapter 0 level 4 phase 0: hunting",
             [(1, 8)] = "chapter 1 level 8 phase 2: walking to CheckPoint_2",
         };
         for (int chapter = 0; chapter <= 1; chapter++)

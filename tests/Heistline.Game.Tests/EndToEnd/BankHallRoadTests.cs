@@ -100,17 +100,17 @@ public sealed class BankHallRoadTests
         return list;
     }
 
-    /// <summary>Steps the player up beside the guard and fires the rifle at it until it falls.</summary>
+    /// <summary>Steps the player up beside the guard and fires the rifle at it until it falls; the guards fight back, so the player keeps beside him and aims where he is.</summary>
     internal static void ShootDown(GameSceneRig rig, CharacterActor guard)
     {
         var player = rig.Registry.player!.GetComponent<CharacterActor>()!;
-        var toCentre = new Vector3(-MathF.Sign(guard.Position.X - CentreX(rig)) * 4f, 0f, 0f);
-        player.Transform.Position = guard.Position + toCentre;
-        var chest = guard.Position + guard.RelativeTopPosition * 0.75f;
         Assert.True(rig.StepUntil(() =>
         {
             if (!guard.IsAlive)
                 return true;
+            var toCentre = new Vector3(-MathF.Sign(guard.Position.X - CentreX(rig)) * 4f, 0f, 0f);
+            player.Transform.Position = guard.Position + toCentre;
+            var chest = guard.Position + guard.RelativeTopPosition * 0.75f;
             player.AimAt(chest);
             player.FireAt(chest, avoidFriends: false);
             return false;

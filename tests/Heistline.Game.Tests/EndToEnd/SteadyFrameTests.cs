@@ -8,9 +8,10 @@ namespace Heistline.Game.Tests.EndToEnd;
 public sealed class SteadyFrameTests
 {
     [Theory]
+    // the bank hall's guards are out of sight of the garage walk; the yard's inmates come to it
     [InlineData(Chapter.Robbery, 4, false)]
     [InlineData(Chapter.EscapeFrom, 3, true)]
-    public void A_level_in_play_allocates_nothing_per_frame_once_its_ground_is_known(Chapter chapter, int level, bool fightsBack)
+    public void A_level_in_play_allocates_nothing_per_frame_once_its_ground_is_known(Chapter chapter, int level, bool guardsReachTheWalk)
     {
         var rig = new GameSceneRig(chapter, level);
         rig.AcceptObjective();
@@ -28,7 +29,7 @@ public sealed class SteadyFrameTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(ScreenName.Controls, rig.Screen);
-        if (fightsBack)
+        if (guardsReachTheWalk)
             Assert.True(player.Health < health, "no guard hit the player in the measured walk");
         Assert.Equal(0, allocated);
     }
