@@ -25,7 +25,8 @@ public abstract class BaseEffects : Component
         storage.Active ??= [];
         if (TakeOld(storage) is { } reused)
         {
-            // a reused copy keeps whatever parent it had
+            // a copy last shown under a parent (a muzzle) is shown free of it, as a new copy is
+            reused.Object.Transform.SetParent(null);
             reused.Object.Transform.Position = position;
             Show(storage, reused);
             return;

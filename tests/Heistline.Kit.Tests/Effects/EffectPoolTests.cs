@@ -38,6 +38,22 @@ public sealed class EffectPoolTests
     }
 
     [Fact]
+    public void A_copy_last_shown_under_a_parent_is_shown_free_of_it_when_placed_in_the_world()
+    {
+        var holder = _yard.World.CreateObject("Holder");
+        holder.Transform.Position = new Vector3(5f, 0f, 5f);
+        _effects.InstantiateLocal(_template, holder.Transform, Vector3.UnitY, System.Numerics.Quaternion.Identity);
+        _yard.StepSeconds(3.1f);
+        _effects.Instantiate(_template, new Vector3(-2f, 0f, 0f));
+
+        var copy = EffectPool.Of(_yard.World).Storages.Single().Active!.Single().Object;
+        Assert.Null(copy.Transform.Parent);
+        Assert.Equal(new Vector3(-2f, 0f, 0f), copy.Transform.Position);
+        holder.Transform.Position = Vector3.Zero;
+        Assert.Equal(new Vector3(-2f, 0f, 0f), copy.Transform.Position);
+    }
+
+    [Fact]
     public void A_copy_destroyed_by_other_code_is_dropped_and_a_new_one_made()
     {
         _effects.Instantiate(_template, Vector3.Zero);
