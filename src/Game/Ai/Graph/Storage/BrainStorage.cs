@@ -86,15 +86,10 @@ public static class BrainStorage
 
     public static Brain Load(string path, NodeRegistry registry)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw Refused(path, 0, "file", "cannot be read: " + e.Message);
-        }
+        // only a regular file, and no more of it than a brain may be: a pipe or a device link never hangs or floods the load
+        var read = Heistline.Engine.Platform.GuardedFile.ReadText(path, BrainFileCheck.MaxFileLength, out var json);
+        if (read.Status != Heistline.Engine.Platform.GuardedReadStatus.Ok)
+            throw Refused(path, 0, "file", "cannot be read: " + (read.Status == Heistline.Engine.Platform.GuardedReadStatus.Missing ? "the file is missing" : read.Problem));
         return Read(json, path, registry);
     }
 
