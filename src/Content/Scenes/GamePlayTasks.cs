@@ -252,7 +252,7 @@ public static class GamePlayTasks
             gate.registry = registry;
         }
         var report = guards?.GameObject.AddComponent<GuardReport>();
-        var inspector = guards?.GameObject.AddComponent<GuardInspector>();
+        var overlay = guards?.GameObject.AddComponent<GuardOverlay>();
         for (int i = 0; i < file.Guards.Count; i++)
         {
             var entry = file.Guards[i];
@@ -269,7 +269,7 @@ public static class GamePlayTasks
             Soften(actor);
             (entry.Role == LevelGuardRole.Patrol ? gate?.guards : gate?.fighters)?.Add(mind);
             report?.guards.Add(mind);
-            inspector?.guards.Add(mind);
+            overlay?.guards.Add(mind);
             if (entry.Path is not null)
                 Beat(actor.GameObject, root.Find("WayPoints/" + entry.Path));
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();

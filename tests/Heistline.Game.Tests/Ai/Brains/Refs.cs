@@ -25,7 +25,7 @@ internal static class Refs
         return Value.Variable(brain.Variables[variable].Value.Type, variable);
     }
 
-    /// <summary>An action with the name the inspector and the run report show for it.</summary>
+    /// <summary>An action with the name the guard overlay and the run report show for it.</summary>
     public static int Named(this LayerBuilder layer, Brain brain, string name, BaseAction action)
     {
         int id = layer.Action(action);

@@ -14,7 +14,7 @@ using ValueType = Heistline.Game.Ai.Graph.ValueType;
 
 namespace Heistline.Game.Tests.Ai.Expressions;
 
-/// <summary>The labels stored graphs and the inspector show, odd ones included.</summary>
+/// <summary>The labels stored graphs and the guard overlay show, odd ones included.</summary>
 public sealed class TextTests
 {
     private static readonly Value[] One = L(F(1));

@@ -66,7 +66,7 @@ internal sealed class FightRun : IDisposable
                 continue;
             _last[controller] = node;
             Changes.Add((controller.Transform.Parent?.GameObject.Name ?? controller.GameObject.Name) + " "
-                + World.Time.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " " + GuardInspection.NodeText(controller.State, 0));
+                + World.Time.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " " + GuardReadout.NodeText(controller.State, 0));
         }
     }
 
@@ -82,7 +82,7 @@ internal sealed class FightRun : IDisposable
             var health = controller.GetComponent<CharacterHealth>();
             line.Append(" | ").Append(controller.GameObject.Name).Append(' ')
                 .Append(health is null ? "" : health.Health.ToString("0", System.Globalization.CultureInfo.InvariantCulture)).Append(' ')
-                .Append(GuardInspection.LayersText(controller.State));
+                .Append(GuardReadout.LayersText(controller.State));
         }
         return line.ToString();
     }

@@ -18,7 +18,7 @@ public sealed class FightWatchTests(ITestOutputHelper output)
         foreach (var c in run.Controllers())
         {
             var lines = new List<string>();
-            Heistline.Game.Ai.Runtime.GuardInspection.Describe(c, lines);
+            Heistline.Game.Ai.Runtime.GuardReadout.Describe(c, lines);
             output.WriteLine(string.Join("\n", lines));
         }
         foreach (var line in run.Timeline)

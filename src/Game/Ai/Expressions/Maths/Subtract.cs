@@ -62,7 +62,7 @@ public sealed class Subtract : BaseExpression
         return ArithmeticKind.Make(kind, running);
     }
 
-    // "Subract()" is the label stored graphs and the inspector already show for an empty list.
+    // "Subract()" is the label stored graphs and the guard overlay already show for an empty list.
     public override string GetText(Brain brain) => ListText.Joined(brain, Values, " - ", "Subract()", "Subtract(...)");
 
     public override ValueType GetReturnType(Brain brain) => ArithmeticKind.Widest(brain, Values);

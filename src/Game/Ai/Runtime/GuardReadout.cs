@@ -6,10 +6,10 @@ using Heistline.Game.Ai.Graph;
 namespace Heistline.Game.Ai.Runtime;
 
 /// <summary>
-/// What a guard is thinking, as text: the inspector overlay and the run report both read it, so a
+/// What a guard is thinking, as text: the F3 overlay and the run report both read it, so a
 /// test or a developer sees the same words.
 /// </summary>
-public static class GuardInspection
+public static class GuardReadout
 {
     /// <summary>"calm" with no target, "alerted" while it is seen, "searching" while it is lost.</summary>
     public static string Alert(State state) =>
@@ -46,7 +46,7 @@ public static class GuardInspection
         return text.ToString();
     }
 
-    /// <summary>The inspector's lines for one guard.</summary>
+    /// <summary>The overlay's lines for one guard.</summary>
     public static void Describe(AIController controller, List<string> lines)
     {
         var state = controller.State;

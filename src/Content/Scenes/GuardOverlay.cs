@@ -8,11 +8,11 @@ using Heistline.Game.Ai.Runtime;
 namespace Heistline.Content.Scenes;
 
 /// <summary>
-/// The AI inspector: F3 shows what the guard under the crosshair (else the nearest one) is thinking:
+/// The guard overlay: F3 shows what the guard under the crosshair (else the nearest one) is thinking:
 /// each layer's node, target, alert, cover and variables as text, and in the world a red line to
 /// its target and yellow lines along the way it is walking.
 /// </summary>
-public sealed class GuardInspector : Component
+public sealed class GuardOverlay : Component
 {
     public const string ToggleKey = "F3";
     public const int PathSegments = 16;
@@ -34,8 +34,8 @@ public sealed class GuardInspector : Component
 
     public bool IsShown { get; private set; }
 
-    /// <summary>The guard the inspector shows now, or none.</summary>
-    public AIController? Inspected { get; private set; }
+    /// <summary>The guard the overlay shows now, or none.</summary>
+    public AIController? Watched { get; private set; }
 
     /// <summary>The text on screen now.</summary>
     public string Shown => _text?.Value ?? string.Empty;
@@ -47,9 +47,9 @@ public sealed class GuardInspector : Component
         if (!IsShown)
             return;
         var chosen = Choose();
-        if (!ReferenceEquals(chosen, Inspected))
+        if (!ReferenceEquals(chosen, Watched))
             _refresh = 0f;
-        Inspected = chosen;
+        Watched = chosen;
         _refresh -= World.Time.UnscaledDeltaTime;
         if (_refresh <= 0f)
         {
@@ -58,7 +58,7 @@ public sealed class GuardInspector : Component
             if (chosen is null)
                 _lines.Add("no guard in this level");
             else
-                GuardInspection.Describe(chosen, _lines);
+                GuardReadout.Describe(chosen, _lines);
             _text!.Value = string.Join("\n", _lines);
         }
         DrawLines(chosen);
@@ -82,13 +82,13 @@ public sealed class GuardInspector : Component
 
     private void Build()
     {
-        var canvas = UiFactory.Canvas(World, "InspectorCanvas", 40);
+        var canvas = UiFactory.Canvas(World, "GuardOverlayCanvas", 40);
         _canvas = canvas.GameObject;
         // top right, between the timer and the pause button, clear of the fire buttons
         var panel = UiFactory.Box(World, "Panel", _canvas.Transform, UiFactory.TopRight, new Vector2(400f, 240f), new Vector2(-345f, -130f), UiFactory.Shade);
         _text = UiFactory.Label(World, "Text", panel.Transform, string.Empty, 17f, UiFactory.Center, new Vector2(380f, 225f), Vector2.Zero,
             alignment: TextAnchor.UpperLeft);
-        _lineRoot = World.CreateObject("InspectorLines");
+        _lineRoot = World.CreateObject("GuardOverlayLines");
         _targetLine = Segment("Target", TargetColor);
         for (int i = 0; i < PathSegments; i++)
             _path[i] = Segment("Path_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), PathColor);
