@@ -18,7 +18,7 @@ public sealed class ReferenceFrameTests : IDisposable
     [WindowFact]
     public void The_showcase_frame_matches_the_committed_reference()
     {
-        var reference = Path.Combine(RepositoryRoot(), "tests", "Heistline.Desktop.Tests", "Reference", "showcase-90.png");
+        var reference = Path.Combine(Repository.Root(), "tests", "Heistline.Desktop.Tests", "Reference", "showcase-90.png");
         var shot = Path.Combine(_folder, "showcase.png");
         var result = GameProcess.Run(["--scene", "RendererShowcase", "--frames", "90", "--screenshot", shot, "--data-dir", _folder]);
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Errors}");
@@ -52,15 +52,5 @@ public sealed class ReferenceFrameTests : IDisposable
         }
         double mse = sum / (a.Width * (double)a.Height * 3);
         return mse == 0 ? double.PositiveInfinity : 10 * Math.Log10(255 * 255 / mse);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Heistline.slnx")))
-                return dir.FullName;
-        }
-        throw new InvalidOperationException("no Heistline.slnx above " + AppContext.BaseDirectory);
     }
 }

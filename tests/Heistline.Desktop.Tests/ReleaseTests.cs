@@ -14,7 +14,7 @@ public sealed class ReleaseTests : IDisposable
     [Fact]
     public void The_release_runs_from_anywhere_and_installs_and_uninstalls_exactly_its_own_files()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         var made = Run("bash", [Path.Combine(root, "tools", "release.sh"), Path.Combine(_scratch, "out")], root, timeoutSeconds: 600);
         Assert.True(made.Code == 0, "the release script failed:\n" + made.Errors);
         var archive = made.Output.Trim().Split('\n')[^1].Trim();
@@ -81,16 +81,6 @@ public sealed class ReleaseTests : IDisposable
 
     private static string[] Snapshot(string home) =>
         Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(home, p)).Order(StringComparer.Ordinal).ToArray();
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Heistline.slnx")))
-                return dir.FullName;
-        }
-        throw new InvalidOperationException("the tests run outside the repository; no Heistline.slnx above " + AppContext.BaseDirectory);
-    }
 
     private static (int Code, string Output, string Errors) Run(string file, string[] args, string workingDirectory, string? home = null, int timeoutSeconds = 120)
     {

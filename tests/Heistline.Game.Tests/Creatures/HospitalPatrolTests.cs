@@ -2,6 +2,8 @@ using Heistline.Content.Levels;
 using Heistline.Game.Creatures.Police;
 using Heistline.Game.Mission.State;
 
+using Heistline.Game.Tests.EndToEnd;
+
 namespace Heistline.Game.Tests.Creatures;
 
 /// <summary>Prison level 8's patrols are police officers: seen once, the level is lost once.</summary>
@@ -47,18 +49,12 @@ public sealed class HospitalPatrolTests
                 Scene = "GamePlayPrison",
                 Chapter = 1,
                 Level = 8,
-                ScriptPath = ScriptPath("prison-08-caught.json"),
+                ScriptPath = Scripts.PathOf("prison-08-caught.json"),
                 DataDirectory = dir,
                 ReportPath = Path.Combine(dir, "report.json"),
             };
             var errors = new StringWriter();
-            int code = Heistline.Engine.Hosting.HeadlessHost.Run(options, o => Heistline.Content.GameBootstrap.CreateWorld(new Heistline.Content.GameSetup
-            {
-                Seed = o.Seed ?? Heistline.Engine.Hosting.HostOptions.DefaultSeed,
-                DataDirectory = o.DataDirectory,
-                LogDirectory = o.DataDirectory,
-                Headless = true,
-            }), Heistline.Content.GameScenes.DefaultStartScene, errors);
+            int code = Heistline.Engine.Hosting.HeadlessHost.Run(options, Scripts.HeadlessWorld, Heistline.Content.GameScenes.DefaultStartScene, errors);
 
             Assert.True(code == Heistline.Engine.Hosting.ExitCodes.Success, errors.ToString());
             var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(options.ReportPath)).RootElement;
@@ -70,14 +66,4 @@ public sealed class HospitalPatrolTests
         }
     }
 
-    private static string ScriptPath(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "tests", "scripts", file);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        throw new FileNotFoundException("tests/scripts/" + file + " is not above " + AppContext.BaseDirectory);
-    }
 }

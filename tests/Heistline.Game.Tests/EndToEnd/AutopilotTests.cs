@@ -47,7 +47,7 @@ public sealed class AutopilotTests
                 ReportPath = Path.Combine(dir, "report.json"),
             };
             var errors = new StringWriter();
-            int code = HeadlessHost.Run(options, World, GameScenes.DefaultStartScene, errors);
+            int code = HeadlessHost.Run(options, Scripts.HeadlessWorld, GameScenes.DefaultStartScene, errors);
 
             using var report = JsonDocument.Parse(File.ReadAllText(options.ReportPath));
             var root = report.RootElement;
@@ -73,11 +73,4 @@ public sealed class AutopilotTests
         }
     }
 
-    private static World World(HostOptions options) => GameBootstrap.CreateWorld(new GameSetup
-    {
-        Seed = options.Seed ?? HostOptions.DefaultSeed,
-        DataDirectory = options.DataDirectory,
-        LogDirectory = options.DataDirectory,
-        Headless = true,
-    });
 }

@@ -1,6 +1,10 @@
+using Heistline.Content;
+using Heistline.Engine.Core;
+using Heistline.Engine.Hosting;
+
 namespace Heistline.Game.Tests.EndToEnd;
 
-/// <summary>The committed input scripts, found above the build output.</summary>
+/// <summary>The committed input scripts, found above the build output, and the world a headless run of one plays in.</summary>
 internal static class Scripts
 {
     public static string PathOf(string file)
@@ -13,4 +17,13 @@ internal static class Scripts
         }
         throw new FileNotFoundException("tests/scripts/" + file + " is not above " + AppContext.BaseDirectory);
     }
+
+    /// <summary>The game's world for a headless run, saving and logging in the run's data folder.</summary>
+    public static World HeadlessWorld(HostOptions options) => GameBootstrap.CreateWorld(new GameSetup
+    {
+        Seed = options.Seed ?? HostOptions.DefaultSeed,
+        DataDirectory = options.DataDirectory,
+        LogDirectory = options.DataDirectory,
+        Headless = true,
+    });
 }

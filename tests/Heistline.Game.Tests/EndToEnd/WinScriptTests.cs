@@ -35,12 +35,12 @@ public sealed class WinScriptTests
                 Scene = scene,
                 Chapter = chapter,
                 Level = level,
-                ScriptPath = ScriptPath(script),
+                ScriptPath = Scripts.PathOf(script),
                 DataDirectory = dir,
                 ReportPath = Path.Combine(dir, "report.json"),
             };
             var errors = new StringWriter();
-            int code = HeadlessHost.Run(options, World, GameScenes.DefaultStartScene, errors);
+            int code = HeadlessHost.Run(options, Scripts.HeadlessWorld, GameScenes.DefaultStartScene, errors);
 
             Assert.True(code == ExitCodes.Success, errors.ToString());
             using var report = JsonDocument.Parse(File.ReadAllText(options.ReportPath));
@@ -64,23 +64,5 @@ public sealed class WinScriptTests
         }
     }
 
-    private static World World(HostOptions options) => GameBootstrap.CreateWorld(new GameSetup
-    {
-        Seed = options.Seed ?? HostOptions.DefaultSeed,
-        DataDirectory = options.DataDirectory,
-        LogDirectory = options.DataDirectory,
-        Headless = true,
-    });
 
-    // the script lives with the repository's tests, above the build output
-    private static string ScriptPath(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "tests", "scripts", file);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        throw new FileNotFoundException("tests/scripts/" + file + " is not above " + AppContext.BaseDirectory);
-    }
 }

@@ -4,6 +4,8 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Hosting;
 using Heistline.Engine.Persistence;
 
+using Heistline.Game.Tests.EndToEnd;
+
 namespace Heistline.Game.Tests.Frontend;
 
 /// <summary>The committed menu scripts, run from the default start as the executable runs them, on a prepared save.</summary>
@@ -88,7 +90,7 @@ public sealed class MenuScriptTests
                 Headless = true,
                 Chapter = chapter,
                 Level = level,
-                ScriptPath = ScriptPath(script),
+                ScriptPath = Scripts.PathOf(script),
                 DataDirectory = _dir,
                 ReportPath = Path.Combine(_dir, "report.json"),
             };
@@ -136,26 +138,10 @@ public sealed class MenuScriptTests
         // the menu scripts are about rewarded videos: no interstitial or app-open ad comes over their clicks
         private static World World(HostOptions options)
         {
-            var world = GameBootstrap.CreateWorld(new GameSetup
-            {
-                Seed = options.Seed ?? HostOptions.DefaultSeed,
-                DataDirectory = options.DataDirectory,
-                LogDirectory = options.DataDirectory,
-                Headless = true,
-            });
+            var world = Scripts.HeadlessWorld(options);
             world.SetService(TestServices.RewardedOnly());
             return world;
         }
 
-        private static string ScriptPath(string file)
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                string candidate = Path.Combine(dir.FullName, "tests", "scripts", file);
-                if (File.Exists(candidate))
-                    return candidate;
-            }
-            throw new FileNotFoundException("tests/scripts/" + file + " is not above " + AppContext.BaseDirectory);
-        }
     }
 }

@@ -4,6 +4,8 @@ using Heistline.Engine.Hosting;
 using Heistline.Game.Ai.Runtime;
 using Heistline.Kit.Health;
 
+using Heistline.Game.Tests.EndToEnd;
+
 namespace Heistline.Game.Tests.Ai.Fights;
 
 /// <summary>
@@ -22,12 +24,12 @@ internal sealed class FightRun : IDisposable
             Scene = scene,
             Chapter = chapter,
             Level = level,
-            ScriptPath = script is null ? null : ScriptPath(script),
+            ScriptPath = script is null ? null : Scripts.PathOf(script),
             Frames = frames,
             DataDirectory = _dir,
         };
         Errors = new StringWriter();
-        Run = HostStartup.Prepare(options, CreateWorld, GameScenes.DefaultStartScene, Errors)
+        Run = HostStartup.Prepare(options, Scripts.HeadlessWorld, GameScenes.DefaultStartScene, Errors)
             ?? throw new InvalidOperationException(Errors.ToString());
     }
 
@@ -113,22 +115,5 @@ internal sealed class FightRun : IDisposable
         Directory.Delete(_dir, recursive: true);
     }
 
-    private static World CreateWorld(HostOptions options) => GameBootstrap.CreateWorld(new GameSetup
-    {
-        Seed = options.Seed ?? HostOptions.DefaultSeed,
-        DataDirectory = options.DataDirectory,
-        LogDirectory = options.DataDirectory,
-        Headless = true,
-    });
 
-    private static string ScriptPath(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "tests", "scripts", file);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        throw new FileNotFoundException("tests/scripts/" + file + " is not above " + AppContext.BaseDirectory);
-    }
 }

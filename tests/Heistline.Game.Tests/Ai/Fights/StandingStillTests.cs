@@ -3,6 +3,8 @@ using Heistline.Content;
 using Heistline.Engine.Core;
 using Heistline.Engine.Hosting;
 
+using Heistline.Game.Tests.EndToEnd;
+
 namespace Heistline.Game.Tests.Ai.Fights;
 
 /// <summary>Fights a player can lose: one who accepts the objective and then does nothing is beaten within two minutes, and the run report says what the guards were doing.</summary>
@@ -24,12 +26,12 @@ public sealed class StandingStillTests
                 Scene = scene,
                 Chapter = chapter,
                 Level = level,
-                ScriptPath = ScriptPath(script),
+                ScriptPath = Scripts.PathOf(script),
                 DataDirectory = dir,
                 ReportPath = Path.Combine(dir, "report.json"),
             };
             var errors = new StringWriter();
-            int code = HeadlessHost.Run(options, World, GameScenes.DefaultStartScene, errors);
+            int code = HeadlessHost.Run(options, Scripts.HeadlessWorld, GameScenes.DefaultStartScene, errors);
 
             Assert.True(code == ExitCodes.Success, errors.ToString());
             using var report = JsonDocument.Parse(File.ReadAllText(options.ReportPath));
@@ -49,22 +51,5 @@ public sealed class StandingStillTests
         }
     }
 
-    private static World World(HostOptions options) => GameBootstrap.CreateWorld(new GameSetup
-    {
-        Seed = options.Seed ?? HostOptions.DefaultSeed,
-        DataDirectory = options.DataDirectory,
-        LogDirectory = options.DataDirectory,
-        Headless = true,
-    });
 
-    private static string ScriptPath(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "tests", "scripts", file);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        throw new FileNotFoundException("tests/scripts/" + file + " is not above " + AppContext.BaseDirectory);
-    }
 }
