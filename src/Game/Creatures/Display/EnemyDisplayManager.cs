@@ -34,6 +34,7 @@ public sealed class EnemyDisplayManager : Component
     private readonly List<GameObject> _gone = new(Room);
     private readonly Stack<GameObject> _spareBars = new(Room);
     private readonly Stack<GameObject> _spareArrows = new(Room);
+    private Canvas? _canvas;
 
     /// <summary>Bars shown this frame.</summary>
     public int BarCount => _bars.Count;
@@ -165,7 +166,8 @@ public sealed class EnemyDisplayManager : Component
         var rect = widget.GetComponent<RectTransform>();
         if (rect is null)
             return;
-        var canvas = GetComponentInParent<Canvas>();
+        // the layer never moves to another canvas, so it is looked up once
+        var canvas = _canvas ??= GetComponentInParent<Canvas>();
         float height = World.Screen.Height;
         // the canvas measures from its own bottom left, in reference units
         var local = canvas is null ? screen : canvas.ScreenToCanvas(new Vector2(screen.X, height - screen.Y));
