@@ -34,14 +34,14 @@ internal static class GamePlayCreatures
         new(0.8f, 0.7f, 0.35f, 1f),
     ];
 
-    public static void Wire(World world, ReferenceManager registry, GamePlayCanvasManager screens, LevelCatalog catalog, Chapter chapter, int level)
+    public static void Wire(World world, ReferenceManager registry, GamePlayCanvasManager screens, LevelFile? file, Chapter chapter, int level)
     {
         EnemyDisplay(world, registry, screens);
         var levels = registry.currentLevelController is { } controller
             ? (chapter == Chapter.Robbery ? controller.chapter1Levels : controller.chapter2Levels)
             : null;
         var levelObject = levels is not null && level >= 0 && level < levels.Count ? levels[level] : null;
-        if (!levelObject || catalog.Load((int)chapter, level).Level is not { } file)
+        if (!levelObject || file is null)
             return;
         var root = levelObject!.Transform;
         if (file.Crowd is { } crowd)

@@ -14,9 +14,11 @@ public static class GamePlayLevels
 {
     public const string ControllerName = "Levels";
 
-    public static LevelControlllerScript Build(World world, LevelCatalog catalog, Chapter chapter, int level)
+    /// <summary>The controller with every level object; <paramref name="played"/> is the played level's file, read once for the whole scene.</summary>
+    public static LevelControlllerScript Build(World world, LevelCatalog catalog, Chapter chapter, int level, out LevelFile? played)
     {
         ArgumentNullException.ThrowIfNull(catalog);
+        played = null;
         var root = world.CreateObject(ControllerName);
         var controller = root.AddComponent<LevelControlllerScript>();
         for (int c = 0; c < LevelCatalog.ChapterCount; c++)
@@ -25,7 +27,7 @@ public static class GamePlayLevels
             for (int i = 0; i < LevelCatalog.LevelsPerChapter; i++)
             {
                 var go = c == (int)chapter && i == level
-                    ? BuildLevel(world, catalog, c, i)
+                    ? BuildLevel(world, catalog, c, i, out played)
                     : world.CreateObject(LevelCatalog.RootObjectName(c, i));
                 go.SetActive(false);
                 go.Transform.SetParent(root.Transform, worldPositionStays: true);
@@ -36,11 +38,12 @@ public static class GamePlayLevels
     }
 
     /// <summary>The level's object with its script's values from the file; a bad file gives an empty level that says why.</summary>
-    public static GameObject BuildLevel(World world, LevelCatalog catalog, int chapter, int level)
+    public static GameObject BuildLevel(World world, LevelCatalog catalog, int chapter, int level, out LevelFile? file)
     {
         string name = LevelCatalog.RootObjectName(chapter, level);
         var result = catalog.Load(chapter, level);
-        if (result.Level is not { } file)
+        file = result.Level;
+        if (file is null)
         {
             string why = result.Describe();
             world.Log.Error("level could not be loaded:\n" + why);

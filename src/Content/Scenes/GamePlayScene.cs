@@ -38,7 +38,7 @@ public static class GamePlayScene
         sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(55f, -35f, 0f));
         sun.AddComponent<DirectionalLight>();
 
-        var controller = GamePlayLevels.Build(world, catalog, chapter, level);
+        var controller = GamePlayLevels.Build(world, catalog, chapter, level, out var file);
         var levelObject = (chapter == Chapter.Robbery ? controller.chapter1Levels : controller.chapter2Levels)[level]!;
         var start = levelObject.Transform.Find("PlayerPosition");
 
@@ -90,10 +90,10 @@ public static class GamePlayScene
         registry.thirdPersonInput = input;
         registry.characterInventory = player.Inventory;
         registry.playerCamera = camera;
-        GamePlayTasks.Wire(world, registry, catalog, chapter, level);
+        GamePlayTasks.Wire(world, registry, file, chapter, level);
         GamePlayPanels.Build(world, registry, screens, chapter, level);
         GamePlayMinigames.Wire(world, registry, chapter, level);
         GamePlayRegistry.Wire(world, registry, chapter, level);
-        GamePlayCreatures.Wire(world, registry, screens, catalog, chapter, level);
+        GamePlayCreatures.Wire(world, registry, screens, file, chapter, level);
     }
 }

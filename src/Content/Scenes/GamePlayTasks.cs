@@ -51,12 +51,14 @@ public static class GamePlayTasks
         (Chapter.EscapeFrom, 9, 7, 2),
     ];
 
-    /// <summary>Called once the registry knows the scene's screens, player, cameras and director.</summary>
-    public static void Wire(World world, ReferenceManager registry, LevelCatalog catalog, Chapter chapter, int level)
+    /// <summary>
+    /// Called once the registry knows the scene's screens, player, cameras and director;
+    /// <paramref name="file"/> is the played level as the scene read it, null when it did not load.
+    /// </summary>
+    public static void Wire(World world, ReferenceManager registry, LevelFile? file, Chapter chapter, int level)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
-        ArgumentNullException.ThrowIfNull(catalog);
         WireScreens(world, registry);
         var handler = WirePlayer(world, registry);
         var controller = registry.currentLevelController;
@@ -67,8 +69,8 @@ public static class GamePlayTasks
         var script = levelObject ? levelObject!.GetComponent<LevelScript>() : null;
         if (script is null)
             return;
-        // the level object was built from this file a moment ago; a bad file left an empty level
-        if (catalog.Load((int)chapter, level).Level is not { } file)
+        // a bad file left an empty level
+        if (file is null)
         {
             script.isPlayable = false;
             return;
