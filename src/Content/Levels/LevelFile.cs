@@ -1,3 +1,5 @@
+using Heistline.Game.Mission.State;
+
 namespace Heistline.Content.Levels;
 
 /// <summary>One level as read from its file: geometry, placements and the level script's values.</summary>
@@ -7,7 +9,7 @@ public sealed record LevelFile(
     int EnemiesToKill,
     LevelTargetSource Counts,
     bool HaveStartingCutScene,
-    string? StartingCutScene,
+    CutSceneEnum? StartingCutScene,
     LevelGrid Grid,
     LevelPlacement Player,
     LevelPlacement Phase2Position,

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Heistline.Engine.Diagnostics;
+using Heistline.Game.Mission.State;
+using Heistline.Kit.Weapons;
 
 namespace Heistline.Content.Levels;
 
@@ -76,7 +78,7 @@ internal sealed class LevelReader
         int toKill = Integer(root, "", "enemiesToKill", 0, 0, 1000);
         var counts = (LevelTargetSource)OneOf(root, "", "counts", TargetSources, 0);
         bool hasCutScene = Flag(root, "", "haveStartingCutScene", false);
-        string? cutScene = Name(root, "", "startingCutScene", LevelNames.CutScenes, "a cut-scene", hasCutScene);
+        var cutScene = Named<CutSceneEnum>(root, "", "startingCutScene", "a cut-scene", hasCutScene);
 
         if (player is not null)
             CheckReach(player, checkpoints, checkpointLines);
@@ -378,7 +380,7 @@ internal sealed class LevelReader
         float yaw = Number(item, path, "yaw", 0f, -360f, 360f);
         float height = Number(item, path, "height", 1.7f, 0f, 50f);
         float pitch = Number(item, path, "pitch", 15f, -90f, 90f);
-        string? cutScene = Name(item, path, "cutScene", LevelNames.CutScenes, "a cut-scene", false);
+        var cutScene = Named<CutSceneEnum>(item, path, "cutScene", "a cut-scene", false);
         return name is null || at is null ? null : new LevelCamera(name, at, yaw, height, pitch, cutScene);
     }
 
@@ -432,7 +434,7 @@ internal sealed class LevelReader
         string? at = Marker(item, path, "at");
         float radius = Number(item, path, "radius", DefaultRadius, 0.25f, 20f);
         var kind = (LevelCheckpointKind)OneOf(item, path, "kind", CheckpointKinds, -1);
-        string screen = Name(item, path, "screen", LevelNames.EventScreens, "a custom-event screen", false) ?? "TaskPerform";
+        var screen = Named<EventScreens>(item, path, "screen", "a custom-event screen", false) ?? EventScreens.TaskPerform;
         string? prop = Text(item, path, "item", false);
         if (prop is not null && !_props.Contains(prop))
             Error(item.Find("item")!.Line, path + ".item", "no prop is named '" + prop + "'");
@@ -452,11 +454,11 @@ internal sealed class LevelReader
         CheckFields(item, path, GuardFields);
         string? at = Marker(item, path, "at");
         string brain = Text(item, path, "brain", false) ?? "guard";
-        string? weapon = Name(item, path, "weapon", LevelNames.Weapons, "a weapon", true);
+        var weapon = Named<WeaponSlot>(item, path, "weapon", "a weapon", true);
         float yaw = Number(item, path, "yaw", 0f, -360f, 360f);
         var role = (LevelGuardRole)OneOf(item, path, "role", GuardRoles, 0);
         string? route = PathName(item, path, "path", role == LevelGuardRole.Patrol);
-        return at is null || weapon is null ? null : new LevelGuard(at, brain, weapon, yaw, role, route) { Line = item.Line };
+        return at is null || weapon is null ? null : new LevelGuard(at, brain, weapon.Value, yaw, role, route) { Line = item.Line };
     }
 
     private LevelWalker? WalkerItem(JsonItem item, string path)
@@ -534,6 +536,22 @@ internal sealed class LevelReader
             return null;
         }
         return text;
+    }
+
+    // the enumeration's own spelling only: no numbers, no other case, so a file reads the way the game names things
+    private T? Named<T>(JsonItem obj, string path, string name, string what, bool required) where T : struct, Enum
+    {
+        string? text = Text(obj, path, name, required);
+        if (text is null)
+            return null;
+        var names = Enum.GetNames<T>();
+        int index = Array.IndexOf(names, text);
+        if (index < 0)
+        {
+            Error(obj.Find(name)!.Line, Join(path, name), "'" + text + "' is not " + what + " (" + string.Join(", ", names) + ")");
+            return null;
+        }
+        return Enum.GetValues<T>()[index];
     }
 
     private int OneOf(JsonItem obj, string path, string name, string[] names, int fallback)

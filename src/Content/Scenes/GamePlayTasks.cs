@@ -224,7 +224,7 @@ public static class GamePlayTasks
         for (int i = 0; i < file.Checkpoints.Count && i < script.levelCheckPoint.Count; i++)
         {
             var entry = file.Checkpoints[i];
-            var screen = Enum.Parse<EventScreens>(entry.Screen);
+            var screen = entry.Screen;
             // a fight's phase has a checkpoint for the chain but nothing to open there
             if (entry.Kind == LevelCheckpointKind.Trigger && screen == EventScreens.TaskPerform)
                 continue;
@@ -261,7 +261,7 @@ public static class GamePlayTasks
             var spot = guards?.Find("Guard_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (spot is null)
                 continue;
-            var weapon = Enum.Parse<WeaponSlot>(entry.Weapon);
+            var weapon = entry.Weapon;
             var actor = CharacterFactory.Create(world, "Guard", spot.Position, entry.Yaw, side: 1, weapon, spot);
             // a brain the level names but content/brains lacks is logged once; the guard then stands its ground
             var mind = actor.GameObject.AddComponent<AIController>();
