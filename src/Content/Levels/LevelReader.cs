@@ -40,6 +40,7 @@ internal sealed class LevelReader
     private readonly HashSet<string> _props = new(StringComparer.Ordinal);
     private readonly HashSet<string> _cameras = new(StringComparer.Ordinal);
     private readonly HashSet<int> _slots = [];
+    private readonly Dictionary<string, int> _lines = new(StringComparer.Ordinal);
     private LevelGrid? _grid;
 
     public LevelReader(string file) => _file = file;
@@ -90,6 +91,7 @@ internal sealed class LevelReader
             checkpoints, guards, walkers, manager, props, cameras, paths, slots)
         {
             Crowd = crowd,
+            Lines = _lines,
         };
     }
 
@@ -313,6 +315,7 @@ internal sealed class LevelReader
             foreach (var m in pathsItem.Members)
             {
                 string field = "paths." + m.Name;
+                _lines[field] = m.Line;
                 if (!_paths.Add(m.Name))
                 {
                     Error(m.Line, field, "path is defined twice");
@@ -345,6 +348,7 @@ internal sealed class LevelReader
         {
             string path = name + "[" + Digits(i) + "]";
             var item = list.Items[i];
+            _lines[path] = item.Line;
             if (!IsKind(item, JsonItemKind.Object, path))
                 continue;
             var value = read(item, path);
@@ -419,6 +423,7 @@ internal sealed class LevelReader
         {
             string field = path + "." + name + "[" + Digits(i) + "]";
             var v = list.Items[i];
+            _lines[field] = v.Line;
             if (!IsKind(v, JsonItemKind.String, field))
                 continue;
             if (!known.Contains(v.Text))
@@ -624,6 +629,7 @@ internal sealed class LevelReader
                 Error(obj.Line, Join(path, name), "is missing");
             return null;
         }
+        _lines[Join(path, name)] = m.Line;
         return m.Value;
     }
 

@@ -53,9 +53,9 @@ public static class GamePlayTasks
 
     /// <summary>
     /// Called once the registry knows the scene's screens, player, cameras and director;
-    /// <paramref name="file"/> is the played level as the scene read it, null when it did not load.
+    /// <paramref name="played"/> is the played level as the scene built it, null when it could not be.
     /// </summary>
-    public static void Wire(World world, ReferenceManager registry, LevelFile? file, Chapter chapter, int level)
+    public static void Wire(World world, ReferenceManager registry, BuiltLevel? played, Chapter chapter, int level)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
@@ -70,12 +70,12 @@ public static class GamePlayTasks
         if (script is null)
             return;
         // a bad file left an empty level
-        if (file is null)
+        if (played is null)
         {
             script.isPlayable = false;
             return;
         }
-        WireLevel(world, registry, file, levelObject!, script, handler, chapter, level);
+        WireLevel(world, registry, played, script, handler, chapter, level);
     }
 
     private static void WireScreens(World world, ReferenceManager registry)
@@ -183,31 +183,29 @@ public static class GamePlayTasks
         return go;
     }
 
-    private static void WireLevel(World world, ReferenceManager registry, LevelFile file, GameObject levelObject, LevelScript script,
+    private static void WireLevel(World world, ReferenceManager registry, BuiltLevel played, LevelScript script,
         TaskHandler? handler, Chapter chapter, int level)
     {
-        var root = levelObject.Transform;
+        var file = played.File;
         Checkpoints(world, file, script);
-        Guards(world, registry, file, root, chapter);
+        Guards(world, registry, played, chapter);
         var controller = WalkerController();
-        var walkers = root.Find("Walkers");
-        foreach (var walker in file.Walkers)
+        for (int i = 0; i < file.Walkers.Count; i++)
         {
-            var go = walkers?.Find(walker.Name)?.GameObject;
-            if (go is null)
-                continue;
+            var walker = file.Walkers[i];
+            var go = played.Walkers[i];
             var mover = go.AddComponent<WayPointMover>();
-            mover.myWayPoint = root.Find("WayPoints/" + walker.Path)?.GameObject;
+            mover.myWayPoint = played.Path(walker.Path).Object;
             mover.moveSpeed = walker.Speed;
             mover.distanceTreshold = walker.Threshold;
             mover.myAnimator = Walker(go, controller, new Vector4(0.85f, 0.8f, 0.6f, 1f));
             script.characters.Add(mover);
         }
-        if (file.Manager is { } bankManager && root.Find("Manager")?.GameObject is { } managerObject)
+        if (file.Manager is { } bankManager && played.Manager is { } managerObject)
         {
             var manager = managerObject.AddComponent<ManagerScripts>();
-            manager.myWayPoint = root.Find("WayPoints/" + bankManager.Path)?.GameObject;
-            manager.secondCheckPoint = bankManager.SecondPath is null ? null : root.Find("WayPoints/" + bankManager.SecondPath)?.GameObject;
+            manager.myWayPoint = played.Path(bankManager.Path).Object;
+            manager.secondCheckPoint = bankManager.SecondPath is null ? null : played.Path(bankManager.SecondPath).Object;
             manager.moveSpeed = bankManager.Speed;
             manager.distanceTreshold = bankManager.Threshold;
             manager.anim = Walker(managerObject, ManagerController(), new Vector4(0.2f, 0.2f, 0.25f, 1f));
@@ -216,7 +214,7 @@ public static class GamePlayTasks
         if (script.phase1)
             script.phase1!.SetActive(false);
         if (handler is not null)
-            TaskSlots(file, root, handler, chapter, level);
+            TaskSlots(played, handler, chapter, level);
     }
 
     private static void Checkpoints(World world, LevelFile file, LevelScript script)
@@ -244,23 +242,22 @@ public static class GamePlayTasks
         }
     }
 
-    private static void Guards(World world, ReferenceManager registry, LevelFile file, Transform root, Chapter chapter)
+    private static void Guards(World world, ReferenceManager registry, BuiltLevel played, Chapter chapter)
     {
-        var guards = root.Find("Guards");
-        var gate = guards?.GameObject.AddComponent<FightStartGate>();
+        var file = played.File;
+        var guards = played.Guards;
+        var gate = guards?.AddComponent<FightStartGate>();
         if (gate is not null)
         {
             gate.screens = registry.gamePlayCanvasManager;
             gate.registry = registry;
         }
-        var report = guards?.GameObject.AddComponent<GuardReport>();
-        var overlay = guards?.GameObject.AddComponent<GuardOverlay>();
+        var report = guards?.AddComponent<GuardReport>();
+        var overlay = guards?.AddComponent<GuardOverlay>();
         for (int i = 0; i < file.Guards.Count; i++)
         {
             var entry = file.Guards[i];
-            var spot = guards?.Find("Guard_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (spot is null)
-                continue;
+            var spot = played.GuardSpots[i].Transform;
             var weapon = entry.Weapon;
             var actor = CharacterFactory.Create(world, "Guard", spot.Position, entry.Yaw, side: 1, weapon, spot);
             // a brain the level names but content/brains lacks is logged once; the guard then stands its ground
@@ -273,7 +270,7 @@ public static class GamePlayTasks
             report?.guards.Add(mind);
             overlay?.guards.Add(mind);
             if (entry.Path is not null)
-                Beat(actor.GameObject, root.Find("WayPoints/" + entry.Path));
+                Beat(actor.GameObject, played.Path(entry.Path));
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
             figure.ShirtColor = ShirtOf(entry.Role, chapter);
             figure.HeldItem = HeldItemOf(weapon);
@@ -311,13 +308,11 @@ public static class GamePlayTasks
     }
 
     // a guard with a path walks it as his beat
-    private static void Beat(GameObject guard, Transform? path)
+    private static void Beat(GameObject guard, BuiltPoints path)
     {
-        if (path is null)
-            return;
         var beat = guard.AddComponent<WaypointPath>();
-        for (int i = 0; i < path.ChildCount; i++)
-            beat.Waypoints.Add(new Waypoint(path.GetChild(i).Position, false, 1f));
+        for (int i = 0; i < path.Points.Count; i++)
+            beat.Waypoints.Add(new Waypoint(path.Points[i].Transform.Position, false, 1f));
     }
 
     // wardens and bank guards wear uniforms; the prison's fighters are inmates, a shade darker than the player
@@ -372,27 +367,27 @@ public static class GamePlayTasks
         return controller;
     }
 
-    private static void TaskSlots(LevelFile file, Transform root, TaskHandler handler, Chapter chapter, int level)
+    private static void TaskSlots(BuiltLevel played, TaskHandler handler, Chapter chapter, int level)
     {
-        foreach (var entry in file.TaskSlots)
+        foreach (var entry in played.File.TaskSlots)
         {
             while (handler.objectToPerformAction.Count <= entry.Slot)
                 handler.objectToPerformAction.Add(new ObjectToPerformActionClass());
             var slot = handler.objectToPerformAction[entry.Slot];
             for (int i = 0; i < entry.Props.Count; i++)
             {
-                var prop = FindProp(root, entry.Props[i]);
+                var prop = played.Props[entry.Props[i]];
                 slot.objectsToPerformAction.Add(prop);
-                if (prop is not null && Revealed(chapter, level, entry.Slot, i))
+                if (Revealed(chapter, level, entry.Slot, i))
                     prop.SetActive(false);
             }
-            var points = root.Find("TaskSlots/Slot_" + entry.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var points = played.Slots[entry.Slot].Points;
             for (int i = 0; i < entry.Points.Count; i++)
-                slot.positionToReset.Add(points?.Find("Point_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject);
+                slot.positionToReset.Add(points[i]);
             foreach (var name in entry.Cameras)
             {
-                var cam = root.Find("Cameras/" + name)?.GameObject;
-                if (cam is not null && cam.GetComponent<Camera>() is null)
+                var cam = played.Cameras[name];
+                if (cam.GetComponent<Camera>() is null)
                 {
                     cam.AddComponent<Camera>().Priority = TaskCameraPriority;
                     cam.SetActive(false);
@@ -410,17 +405,5 @@ public static class GamePlayTasks
                 return true;
         }
         return false;
-    }
-
-    // props sit under "Props" or under their group's object
-    private static GameObject? FindProp(Transform root, string name)
-    {
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            var found = root.GetChild(i).Find(name);
-            if (found is not null)
-                return found.GameObject;
-        }
-        return null;
     }
 }
