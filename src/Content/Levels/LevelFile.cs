@@ -25,6 +25,9 @@ public sealed record LevelFile(
     /// <summary>Ambient people, for the levels that have them.</summary>
     public LevelCrowd? Crowd { get; init; }
 
+    /// <summary>The pictures of the task button, by the icon number the level's tasks show.</summary>
+    public IReadOnlyList<string> TaskIcons { get; init; } = [];
+
     /// <summary>The 1-based line of each field the reader read, by its field path ("walkers[0].path").</summary>
     public IReadOnlyDictionary<string, int> Lines { get; init; } = new Dictionary<string, int>(StringComparer.Ordinal);
 

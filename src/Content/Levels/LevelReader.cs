@@ -17,7 +17,7 @@ internal sealed class LevelReader
     [
         "title", "objective", "enemiesToKill", "counts", "haveStartingCutScene", "startingCutScene",
         "grid", "legend", "player", "phase2Position", "checkpoints", "guards", "walkers", "manager",
-        "props", "cameras", "paths", "taskSlots", "crowd",
+        "props", "cameras", "paths", "taskSlots", "crowd", "taskIcons",
     ];
 
     private static readonly string[] GridFields = ["cell", "wallHeight", "rows"];
@@ -28,7 +28,7 @@ internal sealed class LevelReader
     private static readonly string[] ManagerFields = ["at", "path", "secondPath", "speed", "threshold"];
     private static readonly string[] PropFields = ["name", "at", "kind", "yaw", "group", "text"];
     private static readonly string[] CameraFields = ["name", "at", "yaw", "height", "pitch", "cutScene"];
-    private static readonly string[] SlotFields = ["slot", "props", "points", "cameras"];
+    private static readonly string[] SlotFields = ["slot", "props", "revealed", "points", "cameras"];
     private static readonly string[] CrowdFields = ["spawners", "radius", "max", "on"];
     private static readonly string[] CheckpointKinds = ["perform", "pickup", "place", "trigger"];
     private static readonly string[] GuardRoles = ["enemy", "patrol"];
@@ -71,6 +71,7 @@ internal sealed class LevelReader
         var guards = List(root, "guards", GuardItem);
         var walkers = List(root, "walkers", WalkerItem);
         var crowd = ReadCrowd(root);
+        var icons = ReadIcons(root);
         var managerItem = Get(root, "", "manager", false);
         var manager = managerItem is null ? null : ManagerItem(managerItem, "manager");
 
@@ -91,6 +92,7 @@ internal sealed class LevelReader
             checkpoints, guards, walkers, manager, props, cameras, paths, slots)
         {
             Crowd = crowd,
+            TaskIcons = icons,
             Lines = _lines,
         };
     }
@@ -410,7 +412,62 @@ internal sealed class LevelReader
                     points.Add(p);
             }
         }
-        return new LevelTaskSlot(slot, props, points, cameras);
+        return new LevelTaskSlot(slot, props, points, cameras) { Revealed = RevealedProps(item, path, props) };
+    }
+
+    // only a prop the slot holds can wait hidden for its task
+    private List<string> RevealedProps(JsonItem item, string path, List<string> props)
+    {
+        var result = new List<string>();
+        var list = Get(item, path, "revealed", false);
+        if (list is null || !IsKind(list, JsonItemKind.Array, path + ".revealed"))
+            return result;
+        for (int i = 0; i < list.Items.Count; i++)
+        {
+            string field = path + ".revealed[" + Digits(i) + "]";
+            var v = list.Items[i];
+            _lines[field] = v.Line;
+            if (!IsKind(v, JsonItemKind.String, field))
+                continue;
+            if (!props.Contains(v.Text))
+                Error(v.Line, field, "'" + v.Text + "' is not one of this slot's props");
+            else
+                result.Add(v.Text);
+        }
+        return result;
+    }
+
+    private List<string> ReadIcons(JsonItem root)
+    {
+        var result = new List<string>();
+        var list = Get(root, "", "taskIcons", false);
+        if (list is null || !IsKind(list, JsonItemKind.Array, "taskIcons"))
+            return result;
+        for (int i = 0; i < list.Items.Count; i++)
+        {
+            string field = "taskIcons[" + Digits(i) + "]";
+            var v = list.Items[i];
+            _lines[field] = v.Line;
+            if (!IsKind(v, JsonItemKind.String, field))
+                continue;
+            if (!IsPictureName(v.Text))
+                Error(v.Line, field, "'" + v.Text + "' is not a picture name (lower-case letters, digits and '-')");
+            else
+                result.Add(v.Text);
+        }
+        return result;
+    }
+
+    private static bool IsPictureName(string text)
+    {
+        if (text.Length == 0)
+            return false;
+        foreach (char ch in text)
+        {
+            if (!char.IsAsciiLetterLower(ch) && !char.IsAsciiDigit(ch) && ch != '-')
+                return false;
+        }
+        return true;
     }
 
     private List<string> References(JsonItem item, string path, string name, HashSet<string> known, string what)

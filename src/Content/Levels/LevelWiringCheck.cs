@@ -67,6 +67,11 @@ public static class LevelWiringCheck
                 if (!built.Props.ContainsKey(entry.Props[j]))
                     Missing(at + ".props[" + Digits(j) + "]", "prop '" + entry.Props[j] + "'");
             }
+            for (int j = 0; j < entry.Revealed.Count; j++)
+            {
+                if (!built.Props.ContainsKey(entry.Revealed[j]))
+                    Missing(at + ".revealed[" + Digits(j) + "]", "prop '" + entry.Revealed[j] + "'");
+            }
             for (int j = 0; j < entry.Cameras.Count; j++)
             {
                 if (!built.Cameras.ContainsKey(entry.Cameras[j]))

@@ -30,27 +30,6 @@ public static class GamePlayTasks
     public const float TaskCameraPriority = 5f;
     public const float FadeCoveredSeconds = 0.6f;
 
-    private static readonly string[][] RobberyIcons =
-    [
-        ["key", "hand", "check"], ["hand"], ["key", "arrow"], ["camera"], [],
-        ["money"], ["hand", "person"], ["target"], ["key", "money"], ["arrow"],
-    ];
-
-    private static readonly string[][] PrisonIcons =
-    [
-        ["hand", "hand", "hand"], ["camera"], [], [], ["task", "hand"],
-        ["key"], ["hand"], ["person", "person", "person"], ["hand"], ["task", "task", "task", "task"],
-    ];
-
-    // props a task shows later (chapter, level, slot, prop): they start hidden
-    private static readonly (Chapter Chapter, int Level, int Slot, int Prop)[] RevealedProps =
-    [
-        (Chapter.EscapeFrom, 0, 0, 0), (Chapter.EscapeFrom, 0, 0, 1), (Chapter.EscapeFrom, 0, 0, 2),
-        (Chapter.EscapeFrom, 1, 1, 0), (Chapter.EscapeFrom, 3, 4, 0), (Chapter.EscapeFrom, 7, 4, 0),
-        (Chapter.EscapeFrom, 6, 3, 0), (Chapter.EscapeFrom, 8, 5, 0), (Chapter.EscapeFrom, 9, 7, 1),
-        (Chapter.EscapeFrom, 9, 7, 2),
-    ];
-
     /// <summary>
     /// Called once the registry knows the scene's screens, player, cameras and director;
     /// <paramref name="played"/> is the played level as the scene built it, null when it could not be.
@@ -59,7 +38,9 @@ public static class GamePlayTasks
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
-        WireScreens(world, registry);
+        var taskScreen = WireScreens(world, registry);
+        if (taskScreen is not null)
+            TaskIcons(taskScreen, played, chapter, level);
         var handler = WirePlayer(world, registry);
         var controller = registry.currentLevelController;
         if (controller is null)
@@ -78,14 +59,14 @@ public static class GamePlayTasks
         WireLevel(world, registry, played, script, handler, chapter, level);
     }
 
-    private static void WireScreens(World world, ReferenceManager registry)
+    private static TrigeerTaskHandler? WireScreens(World world, ReferenceManager registry)
     {
         var screens = registry.gamePlayCanvasManager;
         if (screens is null)
-            return;
+            return null;
         var host = screens.screenState[(int)ScreenName.CustomEvent];
         if (host is null)
-            return;
+            return null;
         var custom = host.AddComponent<CustomEventScreen>();
         foreach (var sub in Enum.GetValues<EventScreens>())
             custom.allScreens.Add(host.Transform.Find(sub.ToString())?.GameObject);
@@ -101,8 +82,7 @@ public static class GamePlayTasks
         }
 
         var task = custom.allScreens[(int)EventScreens.TaskPerform];
-        if (task is not null)
-            TaskScreen(world, task);
+        var taskScreen = task is null ? null : TaskScreen(world, task);
 
         var fade = custom.allScreens[(int)EventScreens.FadeInFadeOut];
         if (fade is not null)
@@ -111,9 +91,10 @@ public static class GamePlayTasks
             fade.GetComponent<UiAnimation>()?.At(FadeCoveredSeconds, nameof(FadeInFadeOutEventListner.FadeInFadeOutEvent));
         }
         custom.allScreens[(int)EventScreens.StateTrigger]?.AddComponent<StateTriggerEventListener>();
+        return taskScreen;
     }
 
-    private static void TaskScreen(World world, GameObject task)
+    private static TrigeerTaskHandler TaskScreen(World world, GameObject task)
     {
         var handler = task.AddComponent<TrigeerTaskHandler>();
         var perform = task.Transform.Find("TaskButton")?.GameObject.GetComponent<Button>()
@@ -127,13 +108,23 @@ public static class GamePlayTasks
         // the task screen itself presses the shown button on the action key: the buttons only name it
         foreach (var button in (Button[])[perform, pickup, place, photo])
             KeyHints.Show(world, button, GamePlayMinigames.ActionKey);
-        foreach (var icons in RobberyIcons)
-            handler.lImages.Add(new LevelImages { customIconImages = [.. icons] });
-        foreach (var icons in PrisonIcons)
-            handler.kImages.Add(new LevelImages { customIconImages = [.. icons] });
         handler.resetColorScreen = UiColor.Black.WithAlpha(0f);
         foreach (var button in handler.customButton)
             button?.SetActive(false);
+        return handler;
+    }
+
+    // the handler keeps icons per level of each chapter; only the played level's file is read, and only its icons are shown
+    private static void TaskIcons(TrigeerTaskHandler handler, BuiltLevel? played, Chapter chapter, int level)
+    {
+        for (int i = 0; i < LevelCatalog.LevelsPerChapter; i++)
+        {
+            handler.lImages.Add(new LevelImages());
+            handler.kImages.Add(new LevelImages());
+        }
+        var icons = chapter == Chapter.Robbery ? handler.lImages : handler.kImages;
+        if (played is not null && level >= 0 && level < icons.Count)
+            icons[level].customIconImages.AddRange(played.File.TaskIcons);
     }
 
     private static Button TaskButton(World world, Transform parent, string name, string label)
@@ -214,7 +205,7 @@ public static class GamePlayTasks
         if (script.phase1)
             script.phase1!.SetActive(false);
         if (handler is not null)
-            TaskSlots(played, handler, chapter, level);
+            TaskSlots(played, handler);
     }
 
     private static void Checkpoints(World world, LevelFile file, LevelScript script)
@@ -367,7 +358,7 @@ public static class GamePlayTasks
         return controller;
     }
 
-    private static void TaskSlots(BuiltLevel played, TaskHandler handler, Chapter chapter, int level)
+    private static void TaskSlots(BuiltLevel played, TaskHandler handler)
     {
         foreach (var entry in played.File.TaskSlots)
         {
@@ -378,7 +369,7 @@ public static class GamePlayTasks
             {
                 var prop = played.Props[entry.Props[i]];
                 slot.objectsToPerformAction.Add(prop);
-                if (Revealed(chapter, level, entry.Slot, i))
+                if (LevelNames.Contains(entry.Revealed, entry.Props[i]))
                     prop.SetActive(false);
             }
             var points = played.Slots[entry.Slot].Points;
@@ -395,15 +386,5 @@ public static class GamePlayTasks
                 slot.mySideCamera.Add(cam);
             }
         }
-    }
-
-    private static bool Revealed(Chapter chapter, int level, int slot, int prop)
-    {
-        foreach (var entry in RevealedProps)
-        {
-            if (entry.Chapter == chapter && entry.Level == level && entry.Slot == slot && entry.Prop == prop)
-                return true;
-        }
-        return false;
     }
 }
