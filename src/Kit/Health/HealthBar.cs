@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Kit.Health;
 
@@ -19,7 +20,7 @@ public sealed class HealthBar : Component
         if (!ReferenceEquals(_of, target))
         {
             _of = target;
-            _health = target ? target!.GetComponent<CharacterHealth>() : null;
+            _health = IsAlive(target) ? target.GetComponent<CharacterHealth>() : null;
         }
         var fill = Fill ?? GetComponent<Image>();
         if (fill is null || _health is null)
