@@ -3,6 +3,7 @@ using Heistline.Game.Ai.Graph;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Alerts;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Ai.Runtime;
 
@@ -143,10 +144,9 @@ public sealed partial class State
     public void Feed(Alert alert)
     {
         var source = alert.SourceActor;
-        bool hasSource = source is not null && !source.IsDestroyed;
-        if (alert.Type == AlertType.Death && hasSource)
-            Feed(AIEvent.Dead, Value.FromGameObject(source!.GameObject), true);
-        if (hasSource && _actor is not null && source!.Side != _actor.Side)
+        if (alert.Type == AlertType.Death && IsAlive(source))
+            Feed(AIEvent.Dead, Value.FromGameObject(source.GameObject), true);
+        if (IsAlive(source) && _actor is not null && source.Side != _actor.Side)
         {
             Feed(AIEvent.HearEnemySound, new Value(alert.Position, ValueType.Vector3), Value.FromGameObject(alert.Source), true);
         }
@@ -231,7 +231,7 @@ public sealed partial class State
             return;
         float threshold = brain.SetCloseTargetThreshold;
         var own = _actor.Position;
-        if (HasTarget && !(System.Numerics.Vector3.Distance(Target!.Transform.Position, own) > threshold))
+        if (HasTarget && !(System.Numerics.Vector3.Distance(Target.Transform.Position, own) > threshold))
             return;
         if (System.Numerics.Vector3.Distance(s.Transform.Position, own) < threshold)
             SetTarget(s);

@@ -291,7 +291,7 @@ public sealed partial class State
                 {
                 }
             }
-            var events = Layers![layer].CurrentEvents;
+            var events = Layers[layer].CurrentEvents;
             if (!_hadAny || events.Count == 0 || events.Count >= eventsBefore)
                 break;
         }
