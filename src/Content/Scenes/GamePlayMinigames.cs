@@ -12,6 +12,7 @@ using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
 using static Heistline.Content.Scenes.Ui.UiFactory;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -115,8 +116,8 @@ public static class GamePlayMinigames
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
-        if (!registry.playerSkinHandler && registry.player)
-            registry.playerSkinHandler = registry.player!.GetComponent<PlayerSkinHandler>();
+        if (!registry.playerSkinHandler && IsAlive(registry.player))
+            registry.playerSkinHandler = registry.player.GetComponent<PlayerSkinHandler>();
         var custom = registry.customEvent;
         if (custom is null)
             return;
@@ -174,7 +175,7 @@ public static class GamePlayMinigames
             return;
         var levels = registry.currentLevelController?.chapter2Levels;
         var levelObject = levels is not null && level < levels.Count ? levels[level] : null;
-        var script = levelObject ? levelObject!.GetComponent<LevelScript>() : null;
+        var script = IsAlive(levelObject) ? levelObject.GetComponent<LevelScript>() : null;
         if (levelObject is null || script is null || script.levelCheckPoint.Count < 2)
         {
             world.Log.Warning("gym: the level has no squat and boxing checkpoints; the gym has no substitute");
