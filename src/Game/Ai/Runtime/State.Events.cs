@@ -3,7 +3,6 @@ using Heistline.Game.Ai.Graph;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Alerts;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
-using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Ai.Runtime;
 
@@ -143,10 +142,12 @@ public sealed partial class State
     /// <summary>Turns an alert the character heard into events.</summary>
     public void Feed(Alert alert)
     {
-        var source = alert.SourceActor;
-        if (alert.Type == AlertType.Death && IsAlive(source))
+        // a destroyed source tells nothing; a dead one still does (its death is the news)
+        if (alert.SourceActor is not { IsDestroyed: false } source)
+            return;
+        if (alert.Type == AlertType.Death)
             Feed(AIEvent.Dead, Value.FromGameObject(source.GameObject), true);
-        if (IsAlive(source) && _actor is not null && source.Side != _actor.Side)
+        if (_actor is not null && source.Side != _actor.Side)
         {
             Feed(AIEvent.HearEnemySound, new Value(alert.Position, ValueType.Vector3), Value.FromGameObject(alert.Source), true);
         }
