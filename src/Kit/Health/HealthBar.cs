@@ -15,7 +15,11 @@ public sealed class HealthBar : Component
     private GameObject? _of;
     private CharacterHealth? _health;
 
-    protected override void LateUpdate()
+    /// <summary>
+    /// Brings the fill up to date now. A bar switched on or given a new target during the late
+    /// pass has missed its own update that frame, so whoever hands it over calls this.
+    /// </summary>
+    public void Refresh()
     {
         if (!ReferenceEquals(_of, target))
         {
@@ -27,4 +31,6 @@ public sealed class HealthBar : Component
             return;
         fill.FillAmount = Math.Clamp(_health.Fraction, 0f, 1f);
     }
+
+    protected override void LateUpdate() => Refresh();
 }
