@@ -1,4 +1,5 @@
 using Heistline.Game.Mission.State;
+using Heistline.Kit.Weapons;
 
 namespace Heistline.Content.Levels;
 
@@ -8,7 +9,7 @@ namespace Heistline.Content.Levels;
 /// </summary>
 public static class LevelNames
 {
-    /// <summary>Weapon slots, as the game's <see cref="GunsName"/> spells them.</summary>
+    /// <summary>Weapon slots, as the game's <see cref="GunsName"/> and the kit's <see cref="WeaponSlot"/> both spell them.</summary>
     public static IReadOnlyList<string> Weapons { get; } = Enum.GetNames<GunsName>();
 
     /// <summary>Cut-scenes, as the game's <see cref="CutSceneEnum"/> spells them.</summary>

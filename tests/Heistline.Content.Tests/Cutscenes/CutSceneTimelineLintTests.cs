@@ -115,7 +115,7 @@ public sealed class CutSceneTimelineLintTests
                 foreach (var cam in file.Cameras)
                 {
                     if (cam.CutScene is { } name)
-                        Assert.Contains((name, c, l), played);
+                        Assert.Contains((name.ToString(), c, l), played);
                 }
             }
         }
