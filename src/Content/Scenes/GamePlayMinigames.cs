@@ -13,6 +13,7 @@ using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
 using static Heistline.Content.Scenes.Ui.UiFactory;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -124,8 +125,8 @@ public static class GamePlayMinigames
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
-        if (!registry.playerSkinHandler && registry.player)
-            registry.playerSkinHandler = registry.player!.GetComponent<PlayerSkinHandler>();
+        if (!registry.playerSkinHandler && IsAlive(registry.player))
+            registry.playerSkinHandler = registry.player.GetComponent<PlayerSkinHandler>();
         var custom = registry.customEvent;
         if (custom is null)
             return;

@@ -34,10 +34,10 @@ public sealed class DirectAdsTests
         Assert.True(high.IsDestroyed);
         admob.ShowBannerFlouring();
         Assert.Equal(9 + 6, Banners(rig));
-        Assert.False(admob.HighBanner!.IsShown || admob.MediumBanner!.IsShown || admob.SimpleBanner!.IsShown);
+        Assert.False(admob.HighBanner.IsShown || admob.MediumBanner.IsShown || admob.SimpleBanner.IsShown);
 
         admob.ShowBannerFlouring();
-        Assert.True(admob.HighBanner!.IsShown);
+        Assert.True(admob.HighBanner.IsShown);
         Assert.Equal(15, Banners(rig));
     }
 

@@ -10,6 +10,8 @@ namespace Heistline.Game.Tests.EndToEnd;
 [Collection("World")]
 public sealed class WinScriptTests
 {
+    private const int LastLevel = 9;
+
     [Theory]
     [InlineData("robbery-04-win.json", "GamePlay", 0, 4, 450, "UnlockedLevelRobbery")]
     [InlineData("prison-03-win.json", "GamePlayPrison", 1, 3, 350, "UnlockedLevelEscapeFrom")]
@@ -18,6 +20,8 @@ public sealed class WinScriptTests
     [InlineData("prison-01-win.json", "GamePlayPrison", 1, 1, 200, "UnlockedLevelEscapeFrom")]
     [InlineData("prison-02-win.json", "GamePlayPrison", 1, 2, 210, "UnlockedLevelEscapeFrom")]
     [InlineData("prison-08-win.json", "GamePlayPrison", 1, 8, 400, "UnlockedLevelEscapeFrom")]
+    [InlineData("robbery-02-win.json", "GamePlay", 0, 2, 340, "UnlockedLevelRobbery")]
+    [InlineData("robbery-09-win.json", "GamePlay", 0, 9, 800, "UnlockedLevelRobbery")]
     public void A_committed_script_wins_its_level_and_next_opens_the_one_after(string script, string scene, int chapter, int level, int coins, string unlockKey)
     {
         var dir = Directory.CreateTempSubdirectory("heistline-win").FullName;
@@ -51,7 +55,8 @@ public sealed class WinScriptTests
             var prefs = root.GetProperty("prefs");
             Assert.Equal(coins, prefs.GetProperty("PlayerCash").GetInt32());
             Assert.Equal(level + 1, prefs.GetProperty(unlockKey).GetInt32());
-            Assert.Equal(level + 1, prefs.GetProperty("SelectedLevelToPlay").GetInt32());
+            // Next after a chapter's last level goes home and leaves the choice where it was
+            Assert.Equal(level < LastLevel ? level + 1 : level, prefs.GetProperty("SelectedLevelToPlay").GetInt32());
 
             // and the save on disk says the same
             var reloaded = new KeyValueStore(dir);

@@ -49,9 +49,24 @@ internal sealed class FightRun : IDisposable
         {
             Run.StepFrame(HeadlessHost.FrameSeconds);
             NoteChanges();
+            NotePlayerHealth();
             if (Run.FramesRun % 60 == 0)
                 Timeline.Add(Look());
         }
+    }
+
+    /// <summary>The player's lowest health over the run, and his full health; both stay at -1 until a level's player is seen.</summary>
+    public float LowestPlayerHealth { get; private set; } = -1f;
+
+    public float PlayerMaxHealth { get; private set; } = -1f;
+
+    private void NotePlayerHealth()
+    {
+        if (Heistline.Game.Mission.State.ReferenceManager.Instance?.player?.GetComponent<CharacterHealth>() is not { } own)
+            return;
+        PlayerMaxHealth = own.MaxHealth;
+        if (LowestPlayerHealth < 0f || own.Health < LowestPlayerHealth)
+            LowestPlayerHealth = own.Health;
     }
 
     /// <summary>Every change of a guard's first-layer node, in order: "Guard_0 Post", "Guard_0 Arm"...</summary>
