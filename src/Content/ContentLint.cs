@@ -1,4 +1,5 @@
 using Heistline.Content.Levels;
+using Heistline.Engine.Core;
 using Heistline.Engine.Diagnostics;
 using Heistline.Engine.Hosting;
 using Heistline.Engine.Timeline;
@@ -28,9 +29,12 @@ public static class ContentLint
             string shown = Shown(contentFolder, path);
             var level = LevelLoader.Load(path, shown);
             errors.AddRange(level.Errors);
+            if (level.Level is not { } loaded)
+                continue;
+            // built as the game builds it, so a name the wiring would not find is reported here too
+            errors.AddRange(LevelWiringCheck.Check(loaded, LevelGeometryBuilder.Build(new World(), loaded, "Level"), shown));
             // the game lets a guard without a brain stand its post; the check does not
-            if (level.Level is { } loaded)
-                errors.AddRange(LevelBrainCheck.Check(loaded, shown, Path.Combine(contentFolder, "brains")));
+            errors.AddRange(LevelBrainCheck.Check(loaded, shown, Path.Combine(contentFolder, "brains")));
         }
         foreach (var path in Files(contentFolder, "timelines", recursive: false))
         {

@@ -27,7 +27,7 @@ internal static class FontFileCheck
             problem = read.Problem;
             return false;
         }
-        return IsWholeFont(read.Bytes!, out problem);
+        return IsWholeFont(read.Bytes, out problem);
     }
 
     public static bool IsWholeFont(ReadOnlySpan<byte> font, out string problem)

@@ -63,7 +63,7 @@ internal sealed class GameSceneRig : WorldRig
     {
         var button = World.Find("Canvas/CustomEvent/TaskPerform/" + name);
         Assert.True(button is not null && button.ActiveInHierarchy, name + " is not shown");
-        button!.GetComponent<Button>()!.Press();
+        button.GetComponent<Button>()!.Press();
         Step();
     }
 

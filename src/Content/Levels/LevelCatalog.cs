@@ -36,8 +36,12 @@ public sealed class LevelCatalog
     public static string RootObjectName(int chapter, int level) =>
         "Level_" + ChapterNames[chapter] + "_" + level.ToString("00", CultureInfo.InvariantCulture);
 
+    /// <summary>How many level files this catalog has been asked for; a gameplay scene reads its level once.</summary>
+    public int Loads { get; private set; }
+
     public LevelLoadResult Load(int chapter, int level)
     {
+        Loads++;
         if (!IsValid(chapter, level))
         {
             string what = "chapter " + chapter.ToString(CultureInfo.InvariantCulture) + " level " + level.ToString(CultureInfo.InvariantCulture);

@@ -1,3 +1,5 @@
+using Heistline.Game.Mission.State;
+
 namespace Heistline.Content.Levels;
 
 /// <summary>The checkpoint of one phase, in phase order.</summary>
@@ -5,6 +7,6 @@ public sealed record LevelCheckpoint(
     string At,
     float Radius,
     LevelCheckpointKind Kind,
-    string Screen,
+    EventScreens Screen,
     string? Item,
     int? Slot);

@@ -10,44 +10,51 @@ namespace Heistline.Content.Levels;
 /// <summary>
 /// Builds a loaded level as scene objects: merged boxes for the geometry (so a level has
 /// hundreds of colliders, not thousands), shapes for props, and empty named objects for every
-/// placement. Gameplay components are attached by the mission code afterwards.
+/// placement, returned as typed handles. Gameplay components are attached by the mission code afterwards.
 /// </summary>
 public static class LevelGeometryBuilder
 {
     private const float FloorThickness = 0.2f;
     private const float DoorHeight = 2.4f;
 
-    public static GameObject Build(World world, LevelFile level, string rootName)
+    /// <summary>Builds <paramref name="level"/> under a new root object named <paramref name="rootName"/>.</summary>
+    public static BuiltLevel Build(World world, LevelFile level, string rootName)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(level);
         var root = world.CreateObject(rootName);
+        var built = new BuiltLevel(level, root);
         var grid = level.Grid;
         BuildGeometry(world, grid, world.CreateObject("Geometry", root.Transform).Transform);
-        BuildProps(world, level, root.Transform);
+        BuildProps(world, level, root.Transform, built);
 
-        Place(world, "PlayerPosition", root.Transform, grid, level.Player.At, level.Player.Yaw);
-        Place(world, "Phase2Position", root.Transform, grid, level.Phase2Position.At, level.Phase2Position.Yaw);
+        built.PlayerPosition = Place(world, "PlayerPosition", root.Transform, grid, level.Player.At, level.Player.Yaw);
+        built.Phase2Position = Place(world, "Phase2Position", root.Transform, grid, level.Phase2Position.At, level.Phase2Position.Yaw);
 
         var checkpoints = world.CreateObject("CheckPoints", root.Transform).Transform;
         for (int i = 0; i < level.Checkpoints.Count; i++)
-            Place(world, "CheckPoint_" + Digits(i), checkpoints, grid, level.Checkpoints[i].At, 0f);
+            built.CheckpointList.Add(Place(world, "CheckPoint_" + Digits(i), checkpoints, grid, level.Checkpoints[i].At, 0f));
 
-        var guards = world.CreateObject("Guards", root.Transform).Transform;
+        var guards = world.CreateObject("Guards", root.Transform);
+        built.Guards = guards;
         for (int i = 0; i < level.Guards.Count; i++)
-            Place(world, "Guard_" + Digits(i), guards, grid, level.Guards[i].At, level.Guards[i].Yaw);
+            built.GuardSpotList.Add(Place(world, "Guard_" + Digits(i), guards.Transform, grid, level.Guards[i].At, level.Guards[i].Yaw));
 
         var walkers = world.CreateObject("Walkers", root.Transform).Transform;
         for (int i = 0; i < level.Walkers.Count; i++)
-            Place(world, level.Walkers[i].Name, walkers, grid, level.Walkers[i].At, 0f);
+            built.WalkerList.Add(Place(world, level.Walkers[i].Name, walkers, grid, level.Walkers[i].At, 0f));
 
         if (level.Manager is not null)
-            Place(world, "Manager", root.Transform, grid, level.Manager.At, 0f);
+            built.Manager = Place(world, "Manager", root.Transform, grid, level.Manager.At, 0f);
 
         var paths = world.CreateObject("WayPoints", root.Transform).Transform;
         foreach (var path in level.Paths)
         {
-            var parent = world.CreateObject(path.Name, paths).Transform;
+            var parent = world.CreateObject(path.Name, paths);
+            var points = new List<GameObject>(path.Points.Count);
             for (int i = 0; i < path.Points.Count; i++)
-                Place(world, "WayPoint_" + Digits(i), parent, grid, path.Points[i], 0f);
+                points.Add(Place(world, "WayPoint_" + Digits(i), parent.Transform, grid, path.Points[i], 0f));
+            built.PathMap[path.Name] = new BuiltPoints(parent, points);
         }
 
         var cameras = world.CreateObject("Cameras", root.Transform).Transform;
@@ -57,16 +64,19 @@ public static class LevelGeometryBuilder
             go.Transform.SetPositionAndRotation(
                 grid.PositionOf(cam.At) + new Vector3(0f, cam.Height, 0f),
                 MathUtil.FromEulerDegrees(new Vector3(cam.Pitch, cam.Yaw, 0f)));
+            built.CameraMap[cam.Name] = go;
         }
 
         var slots = world.CreateObject("TaskSlots", root.Transform).Transform;
         foreach (var slot in level.TaskSlots)
         {
-            var parent = world.CreateObject("Slot_" + Digits(slot.Slot), slots).Transform;
+            var parent = world.CreateObject("Slot_" + Digits(slot.Slot), slots);
+            var points = new List<GameObject>(slot.Points.Count);
             for (int i = 0; i < slot.Points.Count; i++)
-                Place(world, "Point_" + Digits(i), parent, grid, slot.Points[i].At, slot.Points[i].Yaw);
+                points.Add(Place(world, "Point_" + Digits(i), parent.Transform, grid, slot.Points[i].At, slot.Points[i].Yaw));
+            built.SlotMap[slot.Slot] = new BuiltPoints(parent, points);
         }
-        return root;
+        return built;
     }
 
     private static GameObject Place(World world, string name, Transform parent, LevelGrid grid, string marker, float yaw)
@@ -161,7 +171,7 @@ public static class LevelGeometryBuilder
         return go;
     }
 
-    private static void BuildProps(World world, LevelFile level, Transform root)
+    private static void BuildProps(World world, LevelFile level, Transform root, BuiltLevel built)
     {
         var props = world.CreateObject("Props", root).Transform;
         var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
@@ -172,9 +182,11 @@ public static class LevelGeometryBuilder
             {
                 parent = world.CreateObject(prop.Group, root).Transform;
                 groups.Add(prop.Group, parent);
+                built.GroupMap[prop.Group] = parent.GameObject;
             }
             var look = LevelPropLooks.Of(prop.Kind);
             var go = world.CreateObject(prop.Name, parent);
+            built.PropMap[prop.Name] = go;
             go.Transform.SetPositionAndRotation(level.Grid.PositionOf(prop.At), MathUtil.YawRotation(prop.Yaw));
             if (prop.Text is not null)
                 go.AddComponent<SignText>().Text = prop.Text;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Heistline.Engine.Diagnostics;
+using Heistline.Game.Mission.State;
+using Heistline.Kit.Weapons;
 
 namespace Heistline.Content.Levels;
 
@@ -15,7 +17,7 @@ internal sealed class LevelReader
     [
         "title", "objective", "enemiesToKill", "counts", "haveStartingCutScene", "startingCutScene",
         "grid", "legend", "player", "phase2Position", "checkpoints", "guards", "walkers", "manager",
-        "props", "cameras", "paths", "taskSlots", "crowd",
+        "props", "cameras", "paths", "taskSlots", "crowd", "taskIcons",
     ];
 
     private static readonly string[] GridFields = ["cell", "wallHeight", "rows"];
@@ -26,7 +28,7 @@ internal sealed class LevelReader
     private static readonly string[] ManagerFields = ["at", "path", "secondPath", "speed", "threshold"];
     private static readonly string[] PropFields = ["name", "at", "kind", "yaw", "group", "text"];
     private static readonly string[] CameraFields = ["name", "at", "yaw", "height", "pitch", "cutScene"];
-    private static readonly string[] SlotFields = ["slot", "props", "points", "cameras"];
+    private static readonly string[] SlotFields = ["slot", "props", "revealed", "points", "cameras"];
     private static readonly string[] CrowdFields = ["spawners", "radius", "max", "on"];
     private static readonly string[] CheckpointKinds = ["perform", "pickup", "place", "trigger"];
     private static readonly string[] GuardRoles = ["enemy", "patrol"];
@@ -38,6 +40,7 @@ internal sealed class LevelReader
     private readonly HashSet<string> _props = new(StringComparer.Ordinal);
     private readonly HashSet<string> _cameras = new(StringComparer.Ordinal);
     private readonly HashSet<int> _slots = [];
+    private readonly Dictionary<string, int> _lines = new(StringComparer.Ordinal);
     private LevelGrid? _grid;
 
     public LevelReader(string file) => _file = file;
@@ -68,6 +71,7 @@ internal sealed class LevelReader
         var guards = List(root, "guards", GuardItem);
         var walkers = List(root, "walkers", WalkerItem);
         var crowd = ReadCrowd(root);
+        var icons = ReadIcons(root);
         var managerItem = Get(root, "", "manager", false);
         var manager = managerItem is null ? null : ManagerItem(managerItem, "manager");
 
@@ -76,7 +80,7 @@ internal sealed class LevelReader
         int toKill = Integer(root, "", "enemiesToKill", 0, 0, 1000);
         var counts = (LevelTargetSource)OneOf(root, "", "counts", TargetSources, 0);
         bool hasCutScene = Flag(root, "", "haveStartingCutScene", false);
-        string? cutScene = Name(root, "", "startingCutScene", LevelNames.CutScenes, "a cut-scene", hasCutScene);
+        var cutScene = Named<CutSceneEnum>(root, "", "startingCutScene", "a cut-scene", hasCutScene);
 
         if (player is not null)
             CheckReach(player, checkpoints, checkpointLines);
@@ -88,6 +92,8 @@ internal sealed class LevelReader
             checkpoints, guards, walkers, manager, props, cameras, paths, slots)
         {
             Crowd = crowd,
+            TaskIcons = icons,
+            Lines = _lines,
         };
     }
 
@@ -311,6 +317,7 @@ internal sealed class LevelReader
             foreach (var m in pathsItem.Members)
             {
                 string field = "paths." + m.Name;
+                _lines[field] = m.Line;
                 if (!_paths.Add(m.Name))
                 {
                     Error(m.Line, field, "path is defined twice");
@@ -343,6 +350,7 @@ internal sealed class LevelReader
         {
             string path = name + "[" + Digits(i) + "]";
             var item = list.Items[i];
+            _lines[path] = item.Line;
             if (!IsKind(item, JsonItemKind.Object, path))
                 continue;
             var value = read(item, path);
@@ -378,7 +386,7 @@ internal sealed class LevelReader
         float yaw = Number(item, path, "yaw", 0f, -360f, 360f);
         float height = Number(item, path, "height", 1.7f, 0f, 50f);
         float pitch = Number(item, path, "pitch", 15f, -90f, 90f);
-        string? cutScene = Name(item, path, "cutScene", LevelNames.CutScenes, "a cut-scene", false);
+        var cutScene = Named<CutSceneEnum>(item, path, "cutScene", "a cut-scene", false);
         return name is null || at is null ? null : new LevelCamera(name, at, yaw, height, pitch, cutScene);
     }
 
@@ -404,7 +412,62 @@ internal sealed class LevelReader
                     points.Add(p);
             }
         }
-        return new LevelTaskSlot(slot, props, points, cameras);
+        return new LevelTaskSlot(slot, props, points, cameras) { Revealed = RevealedProps(item, path, props) };
+    }
+
+    // only a prop the slot holds can wait hidden for its task
+    private List<string> RevealedProps(JsonItem item, string path, List<string> props)
+    {
+        var result = new List<string>();
+        var list = Get(item, path, "revealed", false);
+        if (list is null || !IsKind(list, JsonItemKind.Array, path + ".revealed"))
+            return result;
+        for (int i = 0; i < list.Items.Count; i++)
+        {
+            string field = path + ".revealed[" + Digits(i) + "]";
+            var v = list.Items[i];
+            _lines[field] = v.Line;
+            if (!IsKind(v, JsonItemKind.String, field))
+                continue;
+            if (!props.Contains(v.Text))
+                Error(v.Line, field, "'" + v.Text + "' is not one of this slot's props");
+            else
+                result.Add(v.Text);
+        }
+        return result;
+    }
+
+    private List<string> ReadIcons(JsonItem root)
+    {
+        var result = new List<string>();
+        var list = Get(root, "", "taskIcons", false);
+        if (list is null || !IsKind(list, JsonItemKind.Array, "taskIcons"))
+            return result;
+        for (int i = 0; i < list.Items.Count; i++)
+        {
+            string field = "taskIcons[" + Digits(i) + "]";
+            var v = list.Items[i];
+            _lines[field] = v.Line;
+            if (!IsKind(v, JsonItemKind.String, field))
+                continue;
+            if (!IsPictureName(v.Text))
+                Error(v.Line, field, "'" + v.Text + "' is not a picture name (lower-case letters, digits and '-')");
+            else
+                result.Add(v.Text);
+        }
+        return result;
+    }
+
+    private static bool IsPictureName(string text)
+    {
+        if (text.Length == 0)
+            return false;
+        foreach (char ch in text)
+        {
+            if (!char.IsAsciiLetterLower(ch) && !char.IsAsciiDigit(ch) && ch != '-')
+                return false;
+        }
+        return true;
     }
 
     private List<string> References(JsonItem item, string path, string name, HashSet<string> known, string what)
@@ -417,6 +480,7 @@ internal sealed class LevelReader
         {
             string field = path + "." + name + "[" + Digits(i) + "]";
             var v = list.Items[i];
+            _lines[field] = v.Line;
             if (!IsKind(v, JsonItemKind.String, field))
                 continue;
             if (!known.Contains(v.Text))
@@ -432,7 +496,7 @@ internal sealed class LevelReader
         string? at = Marker(item, path, "at");
         float radius = Number(item, path, "radius", DefaultRadius, 0.25f, 20f);
         var kind = (LevelCheckpointKind)OneOf(item, path, "kind", CheckpointKinds, -1);
-        string screen = Name(item, path, "screen", LevelNames.EventScreens, "a custom-event screen", false) ?? "TaskPerform";
+        var screen = Named<EventScreens>(item, path, "screen", "a custom-event screen", false) ?? EventScreens.TaskPerform;
         string? prop = Text(item, path, "item", false);
         if (prop is not null && !_props.Contains(prop))
             Error(item.Find("item")!.Line, path + ".item", "no prop is named '" + prop + "'");
@@ -452,11 +516,11 @@ internal sealed class LevelReader
         CheckFields(item, path, GuardFields);
         string? at = Marker(item, path, "at");
         string brain = Text(item, path, "brain", false) ?? "guard";
-        string? weapon = Name(item, path, "weapon", LevelNames.Weapons, "a weapon", true);
+        var weapon = Named<WeaponSlot>(item, path, "weapon", "a weapon", true);
         float yaw = Number(item, path, "yaw", 0f, -360f, 360f);
         var role = (LevelGuardRole)OneOf(item, path, "role", GuardRoles, 0);
         string? route = PathName(item, path, "path", role == LevelGuardRole.Patrol);
-        return at is null || weapon is null ? null : new LevelGuard(at, brain, weapon, yaw, role, route) { Line = item.Line };
+        return at is null || weapon is null ? null : new LevelGuard(at, brain, weapon.Value, yaw, role, route) { Line = item.Line };
     }
 
     private LevelWalker? WalkerItem(JsonItem item, string path)
@@ -536,6 +600,22 @@ internal sealed class LevelReader
         return text;
     }
 
+    // the enumeration's own spelling only: no numbers, no other case, so a file reads the way the game names things
+    private T? Named<T>(JsonItem obj, string path, string name, string what, bool required) where T : struct, Enum
+    {
+        string? text = Text(obj, path, name, required);
+        if (text is null)
+            return null;
+        var names = Enum.GetNames<T>();
+        int index = Array.IndexOf(names, text);
+        if (index < 0)
+        {
+            Error(obj.Find(name)!.Line, Join(path, name), "'" + text + "' is not " + what + " (" + string.Join(", ", names) + ")");
+            return null;
+        }
+        return Enum.GetValues<T>()[index];
+    }
+
     private int OneOf(JsonItem obj, string path, string name, string[] names, int fallback)
     {
         string? text = Text(obj, path, name, fallback < 0);
@@ -606,6 +686,7 @@ internal sealed class LevelReader
                 Error(obj.Line, Join(path, name), "is missing");
             return null;
         }
+        _lines[Join(path, name)] = m.Line;
         return m.Value;
     }
 

@@ -5,4 +5,8 @@ public sealed record LevelTaskSlot(
     int Slot,
     IReadOnlyList<string> Props,
     IReadOnlyList<LevelPlacement> Points,
-    IReadOnlyList<string> Cameras);
+    IReadOnlyList<string> Cameras)
+{
+    /// <summary>The slot's props that start hidden, for a task to show later.</summary>
+    public IReadOnlyList<string> Revealed { get; init; } = [];
+}

@@ -2,6 +2,7 @@ using Heistline.Engine.Core;
 using Heistline.Game.Ai.Runtime;
 using Heistline.Game.Mission.Screens;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -42,20 +43,20 @@ public sealed class FightStartGate : Component
 
     protected override void Update()
     {
-        if (screens && screens!.currentActiveScreen != ScreenName.Controls)
+        if (IsAlive(screens) && screens.currentActiveScreen != ScreenName.Controls)
         {
             _hasLeftControls = true;
             return;
         }
-        if (screens && !_hasLeftControls)
+        if (IsAlive(screens) && !_hasLeftControls)
             return;
         if (!_guardsOpen)
         {
             _guardsOpen = true;
             Wake(guards);
         }
-        var controls = registry ? registry!.controlReference : null;
-        if (controls && controls!.currentState == ControlState.SimpleState)
+        var controls = IsAlive(registry) ? registry.controlReference : null;
+        if (IsAlive(controls) && controls.currentState == ControlState.SimpleState)
             return;
         Wake(fighters);
         IsOpen = true;

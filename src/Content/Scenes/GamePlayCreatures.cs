@@ -34,20 +34,17 @@ internal static class GamePlayCreatures
         new(0.8f, 0.7f, 0.35f, 1f),
     ];
 
-    public static void Wire(World world, ReferenceManager registry, GamePlayCanvasManager screens, LevelCatalog catalog, Chapter chapter, int level)
+    public static void Wire(World world, ReferenceManager registry, GamePlayCanvasManager screens, BuiltLevel? played, Chapter chapter, int level)
     {
         EnemyDisplay(world, registry, screens);
-        var levels = registry.currentLevelController is { } controller
-            ? (chapter == Chapter.Robbery ? controller.chapter1Levels : controller.chapter2Levels)
-            : null;
-        var levelObject = levels is not null && level >= 0 && level < levels.Count ? levels[level] : null;
-        if (!levelObject || catalog.Load((int)chapter, level).Level is not { } file)
+        if (played is null)
             return;
-        var root = levelObject!.Transform;
+        var root = played.Root.Transform;
+        var file = played.File;
         if (file.Crowd is { } crowd)
             Crowd(world, registry, crowd, file.Grid, root);
         if (chapter == Chapter.EscapeFrom && level == PoliceLevel)
-            Police(world, registry, file, root);
+            Police(world, registry, played, root);
     }
 
     private static void EnemyDisplay(World world, ReferenceManager registry, GamePlayCanvasManager screens)
@@ -146,8 +143,9 @@ internal static class GamePlayCreatures
     }
 
     /// <summary>The level's patrols become police officers walking between the two ends of their beat.</summary>
-    private static void Police(World world, ReferenceManager registry, LevelFile file, Transform root)
+    private static void Police(World world, ReferenceManager registry, BuiltLevel played, Transform root)
     {
+        var file = played.File;
         var animation = PoliceController();
         int patrol = 0;
         var officers = new List<GameObject>();
@@ -158,7 +156,7 @@ internal static class GamePlayCreatures
                 continue;
             var guard = patrol < registry.patrollingOfficerAi.Count ? registry.patrollingOfficerAi[patrol] : null;
             patrol++;
-            var beat = FindPath(file, entry.Path);
+            var beat = entry.Path is null ? null : played.Path(entry.Path);
             if (beat is null || beat.Points.Count < 2)
             {
                 world.Log.Warning("the patrol at " + entry.At + " has no beat of two points; it stays a guard");
@@ -167,7 +165,7 @@ internal static class GamePlayCreatures
                 continue;
             }
             var officer = world.CreateObject("PoliceOfficer_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), root);
-            officer.Transform.Position = root.TransformPoint(file.Grid.PositionOf(beat.Points[0]));
+            officer.Transform.Position = beat.Points[0].Transform.Position;
             officer.Transform.Rotation = MathUtil.YawRotation(entry.Yaw);
             var capsule = officer.AddComponent<CapsuleCollider>();
             capsule.radius = 0.35f;
@@ -178,8 +176,8 @@ internal static class GamePlayCreatures
             figure.ShirtColor = new Vector4(0.12f, 0.18f, 0.42f, 1f);
             figure.TrousersColor = new Vector4(0.08f, 0.1f, 0.2f, 1f);
             var police = officer.AddComponent<PoliceAi>();
-            police.pointA = Point(world, root, officer.Name + "_A", file.Grid.PositionOf(beat.Points[0]));
-            police.pointB = Point(world, root, officer.Name + "_B", file.Grid.PositionOf(beat.Points[1]));
+            police.pointA = Point(world, root, officer.Name + "_A", root.InverseTransformPoint(beat.Points[0].Transform.Position));
+            police.pointB = Point(world, root, officer.Name + "_B", root.InverseTransformPoint(beat.Points[1].Transform.Position));
             officers.Add(officer);
             // the officer takes the guard's place on the beat
             if (guard)
@@ -187,18 +185,6 @@ internal static class GamePlayCreatures
         }
         registry.patrollingOfficerAi.Clear();
         registry.patrollingOfficerAi.AddRange(officers);
-    }
-
-    private static LevelPath? FindPath(LevelFile file, string? name)
-    {
-        if (name is null)
-            return null;
-        for (int i = 0; i < file.Paths.Count; i++)
-        {
-            if (file.Paths[i].Name == name)
-                return file.Paths[i];
-        }
-        return null;
     }
 
     private static Transform Point(World world, Transform root, string name, Vector3 local)

@@ -14,9 +14,14 @@ public static class GamePlayLevels
 {
     public const string ControllerName = "Levels";
 
-    public static LevelControlllerScript Build(World world, LevelCatalog catalog, Chapter chapter, int level)
+    /// <summary>The prop group the level script hides when its first phase is done.</summary>
+    public const string Phase1Group = "phase1";
+
+    /// <summary>The controller with every level object; <paramref name="played"/> is the played level as built, read once for the whole scene, or null when it could not be.</summary>
+    public static LevelControlllerScript Build(World world, LevelCatalog catalog, Chapter chapter, int level, out BuiltLevel? played)
     {
         ArgumentNullException.ThrowIfNull(catalog);
+        played = null;
         var root = world.CreateObject(ControllerName);
         var controller = root.AddComponent<LevelControlllerScript>();
         for (int c = 0; c < LevelCatalog.ChapterCount; c++)
@@ -25,7 +30,7 @@ public static class GamePlayLevels
             for (int i = 0; i < LevelCatalog.LevelsPerChapter; i++)
             {
                 var go = c == (int)chapter && i == level
-                    ? BuildLevel(world, catalog, c, i)
+                    ? BuildLevel(world, catalog, c, i, out played)
                     : world.CreateObject(LevelCatalog.RootObjectName(c, i));
                 go.SetActive(false);
                 go.Transform.SetParent(root.Transform, worldPositionStays: true);
@@ -35,20 +40,28 @@ public static class GamePlayLevels
         return controller;
     }
 
-    /// <summary>The level's object with its script's values from the file; a bad file gives an empty level that says why.</summary>
-    public static GameObject BuildLevel(World world, LevelCatalog catalog, int chapter, int level)
+    /// <summary>
+    /// The level's object with its script's values from the file; a bad file, or one naming what
+    /// the builder did not make, gives an empty level that says why.
+    /// </summary>
+    public static GameObject BuildLevel(World world, LevelCatalog catalog, int chapter, int level, out BuiltLevel? built)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(catalog);
         string name = LevelCatalog.RootObjectName(chapter, level);
+        built = null;
         var result = catalog.Load(chapter, level);
         if (result.Level is not { } file)
+            return Unloadable(world, name, result.Describe());
+        var made = LevelGeometryBuilder.Build(world, file, name);
+        var unwired = LevelWiringCheck.Check(file, made, LevelCatalog.DisplayNameOf(chapter, level));
+        if (unwired.Count > 0)
         {
-            string why = result.Describe();
-            world.Log.Error("level could not be loaded:\n" + why);
-            var empty = world.CreateObject(name);
-            empty.AddComponent<LevelScript>().introName = "THIS LEVEL COULD NOT BE LOADED\n" + why;
-            return empty;
+            world.Destroy(made.Root);
+            return Unloadable(world, name, string.Join("\n", unwired));
         }
-        var go = LevelGeometryBuilder.Build(world, file, name);
+        built = made;
+        var go = made.Root;
         var navigation = go.AddComponent<LevelNavigation>();
         navigation.Width = file.Grid.Width * file.Grid.Cell;
         navigation.Depth = file.Grid.Height * file.Grid.Cell;
@@ -57,17 +70,23 @@ public static class GamePlayLevels
         script.introName = file.Title;
         script.objective = file.Objective;
         script._enemiesToKill = file.EnemiesToKill;
-        script.playerPosition = go.Transform.Find("PlayerPosition")?.GameObject;
-        script.phase2Position = go.Transform.Find("Phase2Position")?.GameObject;
-        script.phase1 = go.Transform.Find("phase1")?.GameObject;
-        var checkpoints = go.Transform.Find("CheckPoints");
-        for (int i = 0; checkpoints is not null && i < checkpoints.ChildCount; i++)
+        script.playerPosition = made.PlayerPosition;
+        script.phase2Position = made.Phase2Position;
+        script.phase1 = made.Groups.GetValueOrDefault(Phase1Group);
+        foreach (var checkpoint in made.Checkpoints)
         {
             // no phase has begun, so no checkpoint is live yet
-            var checkpoint = checkpoints.GetChild(i).GameObject;
             checkpoint.SetActive(false);
             script.levelCheckPoint.Add(checkpoint);
         }
         return go;
+    }
+
+    private static GameObject Unloadable(World world, string name, string why)
+    {
+        world.Log.Error("level could not be loaded:\n" + why);
+        var empty = world.CreateObject(name);
+        empty.AddComponent<LevelScript>().introName = "THIS LEVEL COULD NOT BE LOADED\n" + why;
+        return empty;
     }
 }

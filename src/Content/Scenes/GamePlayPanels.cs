@@ -7,6 +7,7 @@ using Heistline.Game.Mission.Screens;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Weapons;
 using static Heistline.Content.Scenes.Ui.UiFactory;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -65,9 +66,9 @@ public static class GamePlayPanels
         SubtitleLayer.Hint(world, canvas, Screen(screens, ScreenName.Controls));
 
         // the layouts hand the player these weapons by slot
-        if (registry.characterInventory)
+        if (IsAlive(registry.characterInventory))
         {
-            registry.characterInventory!.Give(WeaponSlot.Pistol);
+            registry.characterInventory.Give(WeaponSlot.Pistol);
             registry.characterInventory.Give(WeaponSlot.Riffle);
             registry.characterInventory.Give(WeaponSlot.Fist);
         }

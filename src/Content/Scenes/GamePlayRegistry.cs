@@ -7,6 +7,7 @@ using Heistline.Game.Mission.Cutscenes;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
 using Heistline.Game.Mission.Tasks;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -41,7 +42,7 @@ public static class GamePlayRegistry
     // on the director's rig, which every cut-scene switches on as it starts
     private static void CutSceneScripts(ReferenceManager registry, Chapter chapter, int level, PlayerSkinHandler? playerSkin)
     {
-        if (!registry.cutScenePlayer || registry.cutScenePlayer!.Transform.ChildCount == 0)
+        if (!IsAlive(registry.cutScenePlayer) || registry.cutScenePlayer.Transform.ChildCount == 0)
             return;
         var rig = registry.cutScenePlayer.Transform.GetChild(0).GameObject;
         var caller = rig.GetComponent<CutSceneScriptCaller>() ?? rig.AddComponent<CutSceneScriptCaller>();
@@ -60,11 +61,11 @@ public static class GamePlayRegistry
 
     private static LevelScript? Level(ReferenceManager registry, Chapter chapter, int level)
     {
-        if (!registry.currentLevelController)
+        if (!IsAlive(registry.currentLevelController))
             return null;
-        var levels = chapter == Chapter.Robbery ? registry.currentLevelController!.chapter1Levels : registry.currentLevelController!.chapter2Levels;
+        var levels = chapter == Chapter.Robbery ? registry.currentLevelController.chapter1Levels : registry.currentLevelController.chapter2Levels;
         var levelObject = level >= 0 && level < levels.Count ? levels[level] : null;
-        return levelObject ? levelObject!.GetComponent<LevelScript>() : null;
+        return IsAlive(levelObject) ? levelObject.GetComponent<LevelScript>() : null;
     }
 
     private static GunScriptHosler Holster(World world, Transform player)

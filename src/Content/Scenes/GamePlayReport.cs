@@ -4,6 +4,7 @@ using Heistline.Engine.Hosting;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Screens;
 using Heistline.Kit.Input;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -21,9 +22,9 @@ public sealed class GamePlayReport : Component, IRunReportSource
 
     void IRunReportSource.CollectValues(List<KeyValuePair<string, string>> values)
     {
-        if (!player)
+        if (!IsAlive(player))
             return;
-        var at = player!.Transform.Position;
+        var at = player.Transform.Position;
         values.Add(new("player.position", Number(at.X) + " " + Number(at.Y) + " " + Number(at.Z)));
         if (player.CameraRig is { } camera)
             values.Add(new("camera.yaw", Number(camera.Yaw)));
@@ -33,12 +34,12 @@ public sealed class GamePlayReport : Component, IRunReportSource
 
     void IRunReportSource.CollectActivePanels(List<string> panelPaths)
     {
-        if (screens)
-            AddActive(screens!.screenState, panelPaths);
+        if (IsAlive(screens))
+            AddActive(screens.screenState, panelPaths);
         AddActive(extras, panelPaths);
-        if (levels)
+        if (IsAlive(levels))
         {
-            AddActive(levels!.chapter1Levels, panelPaths);
+            AddActive(levels.chapter1Levels, panelPaths);
             AddActive(levels.chapter2Levels, panelPaths);
         }
     }
@@ -51,7 +52,7 @@ public sealed class GamePlayReport : Component, IRunReportSource
     {
         foreach (var go in objects)
         {
-            if (go && go!.ActiveInHierarchy)
+            if (IsAlive(go) && go.ActiveInHierarchy)
                 into.Add(go.Transform.GetPath());
         }
     }

@@ -38,9 +38,8 @@ public static class GamePlayScene
         sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(55f, -35f, 0f));
         sun.AddComponent<DirectionalLight>();
 
-        var controller = GamePlayLevels.Build(world, catalog, chapter, level);
-        var levelObject = (chapter == Chapter.Robbery ? controller.chapter1Levels : controller.chapter2Levels)[level]!;
-        var start = levelObject.Transform.Find("PlayerPosition");
+        var controller = GamePlayLevels.Build(world, catalog, chapter, level, out var played);
+        var start = played?.PlayerPosition?.Transform;
 
         var feet = start?.Position ?? Vector3.Zero;
         float yaw = start is null ? 0f : MathUtil.Yaw(start.Forward);
@@ -90,10 +89,10 @@ public static class GamePlayScene
         registry.thirdPersonInput = input;
         registry.characterInventory = player.Inventory;
         registry.playerCamera = camera;
-        GamePlayTasks.Wire(world, registry, catalog, chapter, level);
+        GamePlayTasks.Wire(world, registry, played, chapter, level);
         GamePlayPanels.Build(world, registry, screens, chapter, level);
-        GamePlayMinigames.Wire(world, registry, chapter, level);
+        GamePlayMinigames.Wire(world, registry, played, chapter, level);
         GamePlayRegistry.Wire(world, registry, chapter, level);
-        GamePlayCreatures.Wire(world, registry, screens, catalog, chapter, level);
+        GamePlayCreatures.Wire(world, registry, screens, played, chapter, level);
     }
 }

@@ -30,34 +30,17 @@ public static class GamePlayTasks
     public const float TaskCameraPriority = 5f;
     public const float FadeCoveredSeconds = 0.6f;
 
-    private static readonly string[][] RobberyIcons =
-    [
-        ["key", "hand", "check"], ["hand"], ["key", "arrow"], ["camera"], [],
-        ["money"], ["hand", "person"], ["target"], ["key", "money"], ["arrow"],
-    ];
-
-    private static readonly string[][] PrisonIcons =
-    [
-        ["hand", "hand", "hand"], ["camera"], [], [], ["task", "hand"],
-        ["key"], ["hand"], ["person", "person", "person"], ["hand"], ["task", "task", "task", "task"],
-    ];
-
-    // props a task shows later (chapter, level, slot, prop): they start hidden
-    private static readonly (Chapter Chapter, int Level, int Slot, int Prop)[] RevealedProps =
-    [
-        (Chapter.EscapeFrom, 0, 0, 0), (Chapter.EscapeFrom, 0, 0, 1), (Chapter.EscapeFrom, 0, 0, 2),
-        (Chapter.EscapeFrom, 1, 1, 0), (Chapter.EscapeFrom, 3, 4, 0), (Chapter.EscapeFrom, 7, 4, 0),
-        (Chapter.EscapeFrom, 6, 3, 0), (Chapter.EscapeFrom, 8, 5, 0), (Chapter.EscapeFrom, 9, 7, 1),
-        (Chapter.EscapeFrom, 9, 7, 2),
-    ];
-
-    /// <summary>Called once the registry knows the scene's screens, player, cameras and director.</summary>
-    public static void Wire(World world, ReferenceManager registry, LevelCatalog catalog, Chapter chapter, int level)
+    /// <summary>
+    /// Called once the registry knows the scene's screens, player, cameras and director;
+    /// <paramref name="played"/> is the played level as the scene built it, null when it could not be.
+    /// </summary>
+    public static void Wire(World world, ReferenceManager registry, BuiltLevel? played, Chapter chapter, int level)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
-        ArgumentNullException.ThrowIfNull(catalog);
-        WireScreens(world, registry);
+        var taskScreen = WireScreens(world, registry);
+        if (taskScreen is not null)
+            TaskIcons(taskScreen, played, chapter, level);
         var handler = WirePlayer(world, registry);
         var controller = registry.currentLevelController;
         if (controller is null)
@@ -67,23 +50,23 @@ public static class GamePlayTasks
         var script = levelObject ? levelObject!.GetComponent<LevelScript>() : null;
         if (script is null)
             return;
-        // the level object was built from this file a moment ago; a bad file left an empty level
-        if (catalog.Load((int)chapter, level).Level is not { } file)
+        // a bad file left an empty level
+        if (played is null)
         {
             script.isPlayable = false;
             return;
         }
-        WireLevel(world, registry, file, levelObject!, script, handler, chapter, level);
+        WireLevel(world, registry, played, script, handler, chapter);
     }
 
-    private static void WireScreens(World world, ReferenceManager registry)
+    private static TrigeerTaskHandler? WireScreens(World world, ReferenceManager registry)
     {
         var screens = registry.gamePlayCanvasManager;
         if (screens is null)
-            return;
+            return null;
         var host = screens.screenState[(int)ScreenName.CustomEvent];
         if (host is null)
-            return;
+            return null;
         var custom = host.AddComponent<CustomEventScreen>();
         foreach (var sub in Enum.GetValues<EventScreens>())
             custom.allScreens.Add(host.Transform.Find(sub.ToString())?.GameObject);
@@ -99,8 +82,7 @@ public static class GamePlayTasks
         }
 
         var task = custom.allScreens[(int)EventScreens.TaskPerform];
-        if (task is not null)
-            TaskScreen(world, task);
+        var taskScreen = task is null ? null : TaskScreen(world, task);
 
         var fade = custom.allScreens[(int)EventScreens.FadeInFadeOut];
         if (fade is not null)
@@ -109,9 +91,10 @@ public static class GamePlayTasks
             fade.GetComponent<UiAnimation>()?.At(FadeCoveredSeconds, nameof(FadeInFadeOutEventListner.FadeInFadeOutEvent));
         }
         custom.allScreens[(int)EventScreens.StateTrigger]?.AddComponent<StateTriggerEventListener>();
+        return taskScreen;
     }
 
-    private static void TaskScreen(World world, GameObject task)
+    private static TrigeerTaskHandler TaskScreen(World world, GameObject task)
     {
         var handler = task.AddComponent<TrigeerTaskHandler>();
         var perform = task.Transform.Find("TaskButton")?.GameObject.GetComponent<Button>()
@@ -125,13 +108,23 @@ public static class GamePlayTasks
         // the task screen itself presses the shown button on the action key: the buttons only name it
         foreach (var button in (Button[])[perform, pickup, place, photo])
             KeyHints.Show(world, button, GamePlayMinigames.ActionKey);
-        foreach (var icons in RobberyIcons)
-            handler.lImages.Add(new LevelImages { customIconImages = [.. icons] });
-        foreach (var icons in PrisonIcons)
-            handler.kImages.Add(new LevelImages { customIconImages = [.. icons] });
         handler.resetColorScreen = UiColor.Black.WithAlpha(0f);
         foreach (var button in handler.customButton)
             button?.SetActive(false);
+        return handler;
+    }
+
+    // the handler keeps icons per level of each chapter; only the played level's file is read, and only its icons are shown
+    private static void TaskIcons(TrigeerTaskHandler handler, BuiltLevel? played, Chapter chapter, int level)
+    {
+        for (int i = 0; i < LevelCatalog.LevelsPerChapter; i++)
+        {
+            handler.lImages.Add(new LevelImages());
+            handler.kImages.Add(new LevelImages());
+        }
+        var icons = chapter == Chapter.Robbery ? handler.lImages : handler.kImages;
+        if (played is not null && level >= 0 && level < icons.Count)
+            icons[level].customIconImages.AddRange(played.File.TaskIcons);
     }
 
     private static Button TaskButton(World world, Transform parent, string name, string label)
@@ -181,31 +174,29 @@ public static class GamePlayTasks
         return go;
     }
 
-    private static void WireLevel(World world, ReferenceManager registry, LevelFile file, GameObject levelObject, LevelScript script,
-        TaskHandler? handler, Chapter chapter, int level)
+    private static void WireLevel(World world, ReferenceManager registry, BuiltLevel played, LevelScript script,
+        TaskHandler? handler, Chapter chapter)
     {
-        var root = levelObject.Transform;
+        var file = played.File;
         Checkpoints(world, file, script);
-        Guards(world, registry, file, root, chapter);
+        Guards(world, registry, played, chapter);
         var controller = WalkerController();
-        var walkers = root.Find("Walkers");
-        foreach (var walker in file.Walkers)
+        for (int i = 0; i < file.Walkers.Count; i++)
         {
-            var go = walkers?.Find(walker.Name)?.GameObject;
-            if (go is null)
-                continue;
+            var walker = file.Walkers[i];
+            var go = played.Walkers[i];
             var mover = go.AddComponent<WayPointMover>();
-            mover.myWayPoint = root.Find("WayPoints/" + walker.Path)?.GameObject;
+            mover.myWayPoint = played.Path(walker.Path).Object;
             mover.moveSpeed = walker.Speed;
             mover.distanceTreshold = walker.Threshold;
             mover.myAnimator = Walker(go, controller, new Vector4(0.85f, 0.8f, 0.6f, 1f));
             script.characters.Add(mover);
         }
-        if (file.Manager is { } bankManager && root.Find("Manager")?.GameObject is { } managerObject)
+        if (file.Manager is { } bankManager && played.Manager is { } managerObject)
         {
             var manager = managerObject.AddComponent<ManagerScripts>();
-            manager.myWayPoint = root.Find("WayPoints/" + bankManager.Path)?.GameObject;
-            manager.secondCheckPoint = bankManager.SecondPath is null ? null : root.Find("WayPoints/" + bankManager.SecondPath)?.GameObject;
+            manager.myWayPoint = played.Path(bankManager.Path).Object;
+            manager.secondCheckPoint = bankManager.SecondPath is null ? null : played.Path(bankManager.SecondPath).Object;
             manager.moveSpeed = bankManager.Speed;
             manager.distanceTreshold = bankManager.Threshold;
             manager.anim = Walker(managerObject, ManagerController(), new Vector4(0.2f, 0.2f, 0.25f, 1f));
@@ -214,7 +205,7 @@ public static class GamePlayTasks
         if (script.phase1)
             script.phase1!.SetActive(false);
         if (handler is not null)
-            TaskSlots(file, root, handler, chapter, level);
+            TaskSlots(played, handler);
     }
 
     private static void Checkpoints(World world, LevelFile file, LevelScript script)
@@ -222,7 +213,7 @@ public static class GamePlayTasks
         for (int i = 0; i < file.Checkpoints.Count && i < script.levelCheckPoint.Count; i++)
         {
             var entry = file.Checkpoints[i];
-            var screen = Enum.Parse<EventScreens>(entry.Screen);
+            var screen = entry.Screen;
             // a fight's phase has a checkpoint for the chain but nothing to open there
             if (entry.Kind == LevelCheckpointKind.Trigger && screen == EventScreens.TaskPerform)
                 continue;
@@ -242,24 +233,23 @@ public static class GamePlayTasks
         }
     }
 
-    private static void Guards(World world, ReferenceManager registry, LevelFile file, Transform root, Chapter chapter)
+    private static void Guards(World world, ReferenceManager registry, BuiltLevel played, Chapter chapter)
     {
-        var guards = root.Find("Guards");
-        var gate = guards?.GameObject.AddComponent<FightStartGate>();
+        var file = played.File;
+        var guards = played.Guards;
+        var gate = guards?.AddComponent<FightStartGate>();
         if (gate is not null)
         {
             gate.screens = registry.gamePlayCanvasManager;
             gate.registry = registry;
         }
-        var report = guards?.GameObject.AddComponent<GuardReport>();
-        var overlay = guards?.GameObject.AddComponent<GuardOverlay>();
+        var report = guards?.AddComponent<GuardReport>();
+        var overlay = guards?.AddComponent<GuardOverlay>();
         for (int i = 0; i < file.Guards.Count; i++)
         {
             var entry = file.Guards[i];
-            var spot = guards?.Find("Guard_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (spot is null)
-                continue;
-            var weapon = Enum.Parse<WeaponSlot>(entry.Weapon);
+            var spot = played.GuardSpots[i].Transform;
+            var weapon = entry.Weapon;
             var actor = CharacterFactory.Create(world, "Guard", spot.Position, entry.Yaw, side: 1, weapon, spot);
             // a brain the level names but content/brains lacks is logged once; the guard then stands its ground
             var mind = actor.GameObject.AddComponent<AIController>();
@@ -271,7 +261,7 @@ public static class GamePlayTasks
             report?.guards.Add(mind);
             overlay?.guards.Add(mind);
             if (entry.Path is not null)
-                Beat(actor.GameObject, root.Find("WayPoints/" + entry.Path));
+                Beat(actor.GameObject, played.Path(entry.Path));
             var figure = actor.GameObject.GetComponent<FigureRenderer>() ?? actor.GameObject.AddComponent<FigureRenderer>();
             figure.ShirtColor = ShirtOf(entry.Role, chapter);
             figure.HeldItem = HeldItemOf(weapon);
@@ -309,13 +299,11 @@ public static class GamePlayTasks
     }
 
     // a guard with a path walks it as his beat
-    private static void Beat(GameObject guard, Transform? path)
+    private static void Beat(GameObject guard, BuiltPoints path)
     {
-        if (path is null)
-            return;
         var beat = guard.AddComponent<WaypointPath>();
-        for (int i = 0; i < path.ChildCount; i++)
-            beat.Waypoints.Add(new Waypoint(path.GetChild(i).Position, false, 1f));
+        for (int i = 0; i < path.Points.Count; i++)
+            beat.Waypoints.Add(new Waypoint(path.Points[i].Transform.Position, false, 1f));
     }
 
     // wardens and bank guards wear uniforms; the prison's fighters are inmates, a shade darker than the player
@@ -370,27 +358,27 @@ public static class GamePlayTasks
         return controller;
     }
 
-    private static void TaskSlots(LevelFile file, Transform root, TaskHandler handler, Chapter chapter, int level)
+    private static void TaskSlots(BuiltLevel played, TaskHandler handler)
     {
-        foreach (var entry in file.TaskSlots)
+        foreach (var entry in played.File.TaskSlots)
         {
             while (handler.objectToPerformAction.Count <= entry.Slot)
                 handler.objectToPerformAction.Add(new ObjectToPerformActionClass());
             var slot = handler.objectToPerformAction[entry.Slot];
             for (int i = 0; i < entry.Props.Count; i++)
             {
-                var prop = FindProp(root, entry.Props[i]);
+                var prop = played.Props[entry.Props[i]];
                 slot.objectsToPerformAction.Add(prop);
-                if (prop is not null && Revealed(chapter, level, entry.Slot, i))
+                if (LevelNames.Contains(entry.Revealed, entry.Props[i]))
                     prop.SetActive(false);
             }
-            var points = root.Find("TaskSlots/Slot_" + entry.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var points = played.Slots[entry.Slot].Points;
             for (int i = 0; i < entry.Points.Count; i++)
-                slot.positionToReset.Add(points?.Find("Point_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject);
+                slot.positionToReset.Add(points[i]);
             foreach (var name in entry.Cameras)
             {
-                var cam = root.Find("Cameras/" + name)?.GameObject;
-                if (cam is not null && cam.GetComponent<Camera>() is null)
+                var cam = played.Cameras[name];
+                if (cam.GetComponent<Camera>() is null)
                 {
                     cam.AddComponent<Camera>().Priority = TaskCameraPriority;
                     cam.SetActive(false);
@@ -398,27 +386,5 @@ public static class GamePlayTasks
                 slot.mySideCamera.Add(cam);
             }
         }
-    }
-
-    private static bool Revealed(Chapter chapter, int level, int slot, int prop)
-    {
-        foreach (var entry in RevealedProps)
-        {
-            if (entry.Chapter == chapter && entry.Level == level && entry.Slot == slot && entry.Prop == prop)
-                return true;
-        }
-        return false;
-    }
-
-    // props sit under "Props" or under their group's object
-    private static GameObject? FindProp(Transform root, string name)
-    {
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            var found = root.GetChild(i).Find(name);
-            if (found is not null)
-                return found.GameObject;
-        }
-        return null;
     }
 }

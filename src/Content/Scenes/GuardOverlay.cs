@@ -4,6 +4,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.UI;
 using Heistline.Game.Ai.Runtime;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -112,7 +113,7 @@ public sealed class GuardOverlay : Component
         var forward = camera is null ? Vector3.UnitZ : camera.Transform.Forward;
         foreach (var guard in guards)
         {
-            if (!guard || !guard.GameObject.ActiveInHierarchy)
+            if (!IsAlive(guard) || !guard.GameObject.ActiveInHierarchy)
                 continue;
             var at = guard.Transform.Position + Vector3.UnitY * 1.2f;
             var to = at - eye;
@@ -137,9 +138,8 @@ public sealed class GuardOverlay : Component
     private void DrawLines(AIController? guard)
     {
         var actor = guard?.Actor;
-        bool hasTarget = guard is not null && guard.State.HasTarget && actor is not null;
-        if (hasTarget)
-            Place(_targetLine!, actor!.Position + Vector3.UnitY * 1.5f, guard!.State.TargetPosition + Vector3.UnitY * 1.2f);
+        if (guard is not null && guard.State.HasTarget && actor is not null)
+            Place(_targetLine!, actor.Position + Vector3.UnitY * 1.5f, guard.State.TargetPosition + Vector3.UnitY * 1.2f);
         else
             _targetLine!.GameObject.SetActive(false);
         var corners = actor is null ? default : actor.PathCorners;

@@ -24,7 +24,7 @@ public sealed class GuardReport : Component, IRunReportSource
             string name = "guards." + (guard.Transform.Parent?.GameObject.Name ?? guard.GameObject.Name);
             var state = guard.State;
             values.Add(new(name + ".layers", GuardReadout.LayersText(state)));
-            values.Add(new(name + ".target", state.HasTarget ? state.Target!.Name + (state.IsTargetVisible ? " seen" : " lost") : "none"));
+            values.Add(new(name + ".target", state.HasTarget ? state.Target.Name + (state.IsTargetVisible ? " seen" : " lost") : "none"));
             values.Add(new(name + ".alert", GuardReadout.Alert(state)));
             values.Add(new(name + ".cover", guard.Actor?.Cover is { } cover ? cover.GameObject.Name : "none"));
             values.Add(new(name + ".alive", guard.Actor is { IsAlive: true } ? "yes" : "no"));

@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Engine.Hosting;
 using Heistline.Game.Frontend;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -14,8 +15,8 @@ public sealed class MainMenuReport : Component, IRunReportSource
 
     void IRunReportSource.CollectActivePanels(List<string> panelPaths)
     {
-        if (canvas)
-            AddActive(canvas!.mainMenuPanel, panelPaths);
+        if (IsAlive(canvas))
+            AddActive(canvas.mainMenuPanel, panelPaths);
         foreach (var go in extras)
             Add(go, panelPaths);
     }
@@ -32,7 +33,7 @@ public sealed class MainMenuReport : Component, IRunReportSource
 
     private static void Add(GameObject? go, List<string> into)
     {
-        if (go && go!.ActiveInHierarchy)
+        if (IsAlive(go) && go.ActiveInHierarchy)
             into.Add(go.Transform.GetPath());
     }
 }

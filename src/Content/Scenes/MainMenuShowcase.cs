@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -17,14 +18,14 @@ public sealed class MainMenuShowcase : Component
             return;
         int selected = Math.Clamp(PrefHandler.SetSelectedPlayerValue, 0, models.Length - 1);
         _shown = models[selected];
-        if (_shown)
-            _shown!.SetActive(true);
+        if (IsAlive(_shown))
+            _shown.SetActive(true);
     }
 
     protected override void OnDisable()
     {
-        if (_shown)
-            _shown!.SetActive(false);
+        if (IsAlive(_shown))
+            _shown.SetActive(false);
         _shown = null;
     }
 }

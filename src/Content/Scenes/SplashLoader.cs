@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -28,8 +29,8 @@ public sealed class SplashLoader : Component
 
     protected override void Start()
     {
-        if (SoundManager.Instance)
-            SoundManager.Instance!.PlayBg(SoundName.GamePlayBgM);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.PlayBg(SoundName.GamePlayBgM);
         Invoke(nameof(InvokeLoader), time);
         Heistline.Services.Analytics.ProgressionSdk.For(World).Initialize();
     }

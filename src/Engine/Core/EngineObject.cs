@@ -5,7 +5,8 @@ namespace Heistline.Engine.Core;
 /// <summary>
 /// Base of everything that lives in a world and can be destroyed. A destroyed
 /// object compares equal to null, so game code can hold references across
-/// frames and test them the simple way.
+/// frames and test them the simple way (or with <see cref="Liveness.IsAlive"/>
+/// where the compiler has to see the test).
 /// </summary>
 public abstract class EngineObject
 {

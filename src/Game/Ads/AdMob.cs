@@ -4,6 +4,7 @@ using Heistline.Engine.UI;
 using Heistline.Services.Ads;
 using Heistline.Services.Analytics;
 using Heistline.Services.Simulation;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Ads;
 
@@ -241,8 +242,8 @@ public sealed class AdMob : Component
             rewardedInterstitialAd.Show(() => PrintStatus("Rewarded interstitial granded a reward: 1"));
             return;
         }
-        if (AdsManager.Insatance)
-            AdsManager.Insatance!.ShowRewardedAd();
+        if (IsAlive(AdsManager.Insatance))
+            AdsManager.Insatance.ShowRewardedAd();
         PrintStatus("Rewarded interstitial ad is not ready yet.");
     }
 
@@ -357,15 +358,15 @@ public sealed class AdMob : Component
         if (tier is not null)
         {
             tier.Show();
-            if (setsFlag && manager)
-                manager!.isAdmobBannerShowing = true;
+            if (setsFlag && IsAlive(manager))
+                manager.isAdmobBannerShowing = true;
             return;
         }
         string unit = type switch { RequestFloorType.High => bannerIDHigh, RequestFloorType.Meduim => bannerIDMed, _ => bannerID };
         string status = type switch { RequestFloorType.High => "Requesting HighBanner ad.", RequestFloorType.Meduim => "Requesting MediumBanner ad.", _ => "Requesting Banner ad." };
         tier = RequestBanner(tier, unit, status);
-        if (setsFlag && manager)
-            manager!.isAdmobBannerShowing = false;
+        if (setsFlag && IsAlive(manager))
+            manager.isAdmobBannerShowing = false;
     }
 
     private static void Forget(ref DirectBanner? banner)

@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Services.Ads;
 using Heistline.Services.Analytics;
 using Heistline.Services.Simulation;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Ads;
 
@@ -157,8 +158,8 @@ public sealed class AdsManager : Component
         _requests.Add(nameof(ShowInterstitial));
         if (GlobalConstant.isMediation && _sdk is not null && _sdk.IsInterstitialReady(InterstitialAdUnitId))
             _sdk.ShowInterstitial(InterstitialAdUnitId);
-        else if (AdMob.Instance)
-            AdMob.Instance!.ShowInterstitial();
+        else if (IsAlive(AdMob.Instance))
+            AdMob.Instance.ShowInterstitial();
     }
 
     /// <summary>A rewarded video; its reward is paid through <see cref="Data.RewardedAdWatch"/>.</summary>
@@ -167,18 +168,18 @@ public sealed class AdsManager : Component
         _requests.Add(nameof(ShowRewardedAd));
         if (!GlobalConstant.isMediation)
         {
-            if (AdMob.Instance)
-                AdMob.Instance!.ShowRewardedAdmob();
+            if (IsAlive(AdMob.Instance))
+                AdMob.Instance.ShowRewardedAdmob();
             return;
         }
         World.App.ShowToast(LoadingRewardedToast);
         var probe = CheckInternetConnectivity_SMS._instance;
-        if (!probe)
+        if (!IsAlive(probe))
         {
             OnProbed(false, -1);
             return;
         }
-        probe!.CheckInternetConnection(OnProbed);
+        probe.CheckInternetConnection(OnProbed);
     }
 
     protected override void Awake()
@@ -200,9 +201,9 @@ public sealed class AdsManager : Component
     protected override void Start()
     {
         var direct = AdMob.Instance;
-        if (!direct)
+        if (!IsAlive(direct))
             return;
-        direct!.appOpenID = Admob_AppOpen_Id;
+        direct.appOpenID = Admob_AppOpen_Id;
         direct.appId = Admob_App_Id;
         direct.bannerID = Admob_Banner_Simple;
         direct.bannerIDMed = Admob_Banner_Med;
@@ -354,8 +355,8 @@ public sealed class AdsManager : Component
             return;
         }
         World.Log.Info("rewarded: mediation " + (ok ? "has none ready" : "unreachable (ping " + ping.ToString(CultureInfo.InvariantCulture) + " ms)") + "; trying the direct back-end");
-        if (AdMob.Instance)
-            AdMob.Instance!.ShowRewardedAdmob();
+        if (IsAlive(AdMob.Instance))
+            AdMob.Instance.ShowRewardedAdmob();
     }
 
     private void OnRevenuePaid(string unit, AdImpression impression)

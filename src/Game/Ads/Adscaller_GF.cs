@@ -1,4 +1,5 @@
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Ads;
 
@@ -9,7 +10,7 @@ public sealed class Adscaller_GF : Component
 
     protected override void OnEnable()
     {
-        if (AdsManager.Insatance)
-            AdsManager.Insatance!.ShowInterstitial();
+        if (IsAlive(AdsManager.Insatance))
+            AdsManager.Insatance.ShowInterstitial();
     }
 }

@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Ads;
 
@@ -20,8 +21,8 @@ public sealed class Data : Component
     public static void Request(RewardedAdType purpose)
     {
         RewardedAdTypetype = purpose;
-        if (AdsManager.Insatance)
-            AdsManager.Insatance!.ShowRewardedAd();
+        if (IsAlive(AdsManager.Insatance))
+            AdsManager.Insatance.ShowRewardedAd();
     }
 
     /// <summary>Pays the pending purpose: coins into the save, or the asking screen's reward.</summary>
@@ -30,7 +31,6 @@ public sealed class Data : Component
         var purpose = RewardedAdTypetype;
         RewardedAdTypetype = Paid;
         var menu = MainMenuSingoltonManager.Instance;
-        bool inMenu = menu is not null && menu;
         switch (purpose)
         {
             case RewardedAdType._100Coins:
@@ -41,31 +41,31 @@ public sealed class Data : Component
             case RewardedAdType._3000Coins:
             case RewardedAdType._5000Coins:
                 PrefHandler.PlayerCash += PackCoins(purpose);
-                if (inMenu && menu!.storePanel)
-                    menu.storePanel!.UpdateCoinText();
+                if (IsAlive(menu) && IsAlive(menu.storePanel))
+                    menu.storePanel.UpdateCoinText();
                 break;
             case RewardedAdType._2xCoins:
-                if (ReferenceManager.Instance && ReferenceManager.Instance!.winPanelRef)
-                    ReferenceManager.Instance.winPanelRef!._2xRewardCallBack();
+                if (IsAlive(ReferenceManager.Instance) && IsAlive(ReferenceManager.Instance.winPanelRef))
+                    ReferenceManager.Instance.winPanelRef._2xRewardCallBack();
                 break;
             case RewardedAdType.Skip:
-                if (ReferenceManager.Instance && ReferenceManager.Instance!.losePanelReference)
-                    ReferenceManager.Instance.losePanelReference!.SkipBuuttonReward();
+                if (IsAlive(ReferenceManager.Instance) && IsAlive(ReferenceManager.Instance.losePanelReference))
+                    ReferenceManager.Instance.losePanelReference.SkipBuuttonReward();
                 break;
             case RewardedAdType.UnlockCharacter:
-                if (inMenu && menu!.garageEventListner)
-                    menu.garageEventListner!.WatcchVideoUnlockCallBackFunction();
+                if (IsAlive(menu) && IsAlive(menu.garageEventListner))
+                    menu.garageEventListner.WatcchVideoUnlockCallBackFunction();
                 break;
             case RewardedAdType.GarageCoin1000Coins:
             case RewardedAdType.CharacterSelection1000Coins:
                 PrefHandler.PlayerCash += 1000;
-                if (inMenu && menu!.garageEventListner)
-                    menu.garageEventListner!.UpdateCoin();
+                if (IsAlive(menu) && IsAlive(menu.garageEventListner))
+                    menu.garageEventListner.UpdateCoin();
                 break;
             case RewardedAdType.MainMenu100Coins:
                 PrefHandler.PlayerCash += 1000;
-                if (inMenu && menu!.mainmenuenuRef)
-                    menu.mainmenuenuRef!.UpdateCoins();
+                if (IsAlive(menu) && IsAlive(menu.mainmenuenuRef))
+                    menu.mainmenuenuRef.UpdateCoins();
                 break;
         }
     }

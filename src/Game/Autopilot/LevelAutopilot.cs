@@ -10,6 +10,7 @@ using Heistline.Game.Mission.State;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Characters;
 using Heistline.Kit.Input;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Autopilot;
 
@@ -65,14 +66,14 @@ public sealed class LevelAutopilot : IInputDriver
         ReleaseTaps(input);
         var registry = ReferenceManager.Instance;
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (!registry || registry!.gamePlayCanvasManager is not { } screens || !level)
+        if (!IsAlive(registry) || registry.gamePlayCanvasManager is not { } screens || !IsAlive(level))
         {
             Track(world, "the gameplay scene's loading");
             return;
         }
         string where = "chapter " + ((int)ReferenceManager.CurrentChapter).ToString(CultureInfo.InvariantCulture)
             + " level " + ReferenceManager.CurrentLevel.ToString(CultureInfo.InvariantCulture)
-            + " phase " + level!.levelProgressPhase.ToString(CultureInfo.InvariantCulture);
+            + " phase " + level.levelProgressPhase.ToString(CultureInfo.InvariantCulture);
         switch (screens.currentActiveScreen)
         {
             case ScreenName.WinPanel:
@@ -118,18 +119,18 @@ public sealed class LevelAutopilot : IInputDriver
         var input = world.Input;
         var player = registry.player;
         var pilot = registry.thirdPersonInput;
-        if (!player || pilot is null)
+        if (!IsAlive(player) || pilot is null)
         {
             Track(world, where + ": a level with no player");
             return;
         }
-        var position = player!.Transform.Position;
+        var position = player.Transform.Position;
         float yaw = pilot.CameraRig is { } rig ? rig.Yaw : 0f;
 
         // a guard in range is fought first: face him and fire
         var actor = pilot.Actor;
         var guard = actor is null ? null : NearestGuard(world, actor);
-        if (guard is not null && GivenUp(world, guard, EnemiesLeft(world, actor!)))
+        if (actor is not null && guard is not null && GivenUp(world, guard, EnemiesLeft(world, actor)))
             guard = null;
         if (actor is not null && guard is not null)
         {

@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -16,8 +17,8 @@ public sealed class GunScriptHosler : Component
     protected override void OnEnable()
     {
         bool shown = ReferenceManager.CurrentLevel >= 2 || isShow;
-        if (bag)
-            bag!.SetActive(shown);
+        if (IsAlive(bag))
+            bag.SetActive(shown);
         if (!shown)
             GameObject.SetActive(false);
     }

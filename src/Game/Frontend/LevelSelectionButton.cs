@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -16,13 +17,13 @@ public sealed class LevelSelectionButton : Component
 
     public void Mark(Image? mark, bool shown)
     {
-        if (mark)
-            mark!.GameObject.SetActive(shown);
+        if (IsAlive(mark))
+            mark.GameObject.SetActive(shown);
     }
 
     public void SetInteractable(bool on)
     {
-        if (button)
-            button!.Interactable = on;
+        if (IsAlive(button))
+            button.Interactable = on;
     }
 }

@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Ads;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -33,8 +34,8 @@ public sealed class LevelSelectionEventListner : Component
         // the level is already on its way; a banner that will not hide must not stop it
         try
         {
-            if (AdsManager.Insatance)
-                AdsManager.Insatance!.HideBanner();
+            if (IsAlive(AdsManager.Insatance))
+                AdsManager.Insatance.HideBanner();
         }
         catch (Exception ex)
         {
@@ -67,13 +68,13 @@ public sealed class LevelSelectionEventListner : Component
             b.Mark(b.Lock_Img, false);
             b.Mark(b.Comp_Img, false);
         }
-        if (CashText)
-            CashText!.Value = PrefHandler.PlayerCash.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(CashText))
+            CashText.Value = PrefHandler.PlayerCash.ToString(CultureInfo.InvariantCulture);
         currentMode = (Chapter)PrefHandler.SetCurrentMode;
         if (currentMode != Chapter.Robbery && currentMode != Chapter.EscapeFrom)
             return;
-        if (titleText)
-            titleText!.Value = currentMode == Chapter.Robbery ? "BANK HEIST" : "PRISON ESCAPE";
+        if (IsAlive(titleText))
+            titleText.Value = currentMode == Chapter.Robbery ? "BANK HEIST" : "PRISON ESCAPE";
         LeveLtoUnlock = PrefHandler.UnlockedLevel;
         int l = LeveLtoUnlock;
         for (int i = 0; i < LevelCount; i++)

@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Ads;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -30,18 +31,18 @@ public sealed class MainMenuCanvasManager : Component
         switch (currentState)
         {
             case MenuCanvasState.MainMenu:
-                if (AdsManager.Insatance)
-                    AdsManager.Insatance!.HideBanner();
-                if (AdMob.Instance)
+                if (IsAlive(AdsManager.Insatance))
+                    AdsManager.Insatance.HideBanner();
+                if (IsAlive(AdMob.Instance))
                 {
-                    if (AdMob.Instance!.HoldsRectBanner)
+                    if (AdMob.Instance.HoldsRectBanner)
                         AdMob.Instance.DropRectBanner();
                     AdMob.Instance.ShowBannerFlouring();
                 }
                 break;
             case MenuCanvasState.LevelSelection:
-                if (AdMob.Instance)
-                    AdMob.Instance!.ShowBannerFlouring();
+                if (IsAlive(AdMob.Instance))
+                    AdMob.Instance.ShowBannerFlouring();
                 break;
         }
     }
@@ -54,12 +55,12 @@ public sealed class MainMenuCanvasManager : Component
     {
         if (GlobalConstant.isHybrid)
         {
-            if (AdMob.Instance)
-                AdMob.Instance!.ShowInterstitial();
+            if (IsAlive(AdMob.Instance))
+                AdMob.Instance.ShowInterstitial();
         }
-        else if (AdsManager.Insatance)
+        else if (IsAlive(AdsManager.Insatance))
         {
-            AdsManager.Insatance!.ShowInterstitial();
+            AdsManager.Insatance.ShowInterstitial();
         }
     }
 
@@ -70,9 +71,9 @@ public sealed class MainMenuCanvasManager : Component
             if (mainMenuPanel[i])
                 mainMenuPanel[i]!.SetActive(false);
         }
-        if (AdMob.Instance)
+        if (IsAlive(AdMob.Instance))
         {
-            AdMob.Instance!.HideBanner();
+            AdMob.Instance.HideBanner();
             AdMob.Instance.ShowBannerFlouring();
         }
         ShowPrivacyDialog();

@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Ads;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -16,8 +17,8 @@ public sealed class MainMenuEventListner : Component
     public void UpdateCoins()
     {
         int cash = PrefHandler.PlayerCash;
-        if (coinsText)
-            coinsText!.Value = cash.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(coinsText))
+            coinsText.Value = cash.ToString(CultureInfo.InvariantCulture);
         World.Log.Info("coins " + cash.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -73,8 +74,8 @@ public sealed class MainMenuEventListner : Component
 
     protected override void Start()
     {
-        if (SoundManager.Instance)
-            SoundManager.Instance!.PlayBg(SoundName.MainMenuBackGround);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.PlayBg(SoundName.MainMenuBackGround);
     }
 
     private static void Go(MenuCanvasState state)

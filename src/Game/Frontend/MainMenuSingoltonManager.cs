@@ -1,4 +1,5 @@
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -23,15 +24,15 @@ public sealed class MainMenuSingoltonManager : Component
     public static void Show(MenuCanvasState state)
     {
         var registry = Instance;
-        if (registry && registry!.canvasStateManager)
-            registry.canvasStateManager!.DrawMainMenuUi(state);
+        if (IsAlive(registry) && IsAlive(registry.canvasStateManager))
+            registry.canvasStateManager.DrawMainMenuUi(state);
     }
 
     protected override void Awake()
     {
         Instance = this;
-        if (env)
-            env!.SetActive(true);
+        if (IsAlive(env))
+            env.SetActive(true);
     }
 
     // the first frame the menu is stepped in and drawn: where start-up time is measured to

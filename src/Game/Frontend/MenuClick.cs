@@ -1,3 +1,5 @@
+using static Heistline.Engine.Core.Liveness;
+
 namespace Heistline.Game.Frontend;
 
 /// <summary>The menu's button click, silent when there is no sound service (a menu opened on its own has none).</summary>
@@ -5,7 +7,7 @@ public static class MenuClick
 {
     public static void Play()
     {
-        if (SoundManager.Instance)
-            SoundManager.Instance!.Play(SoundName.Click);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.Play(SoundName.Click);
     }
 }

@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Ads;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -63,10 +64,10 @@ public sealed class ModeSelection : Component
     {
         int cash = PrefHandler.PlayerCash;
         // formatting only when the balance moved keeps the frame free of garbage
-        if (cash == _shownCash || !CashText)
+        if (cash == _shownCash || !IsAlive(CashText))
             return;
         _shownCash = cash;
-        CashText!.Value = cash.ToString(CultureInfo.InvariantCulture);
+        CashText.Value = cash.ToString(CultureInfo.InvariantCulture);
     }
 
     private void SetPictures(string picture)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -60,10 +61,10 @@ public sealed class PlayerSelectionScript : Component
         PrefHandler.player_Name = GameObject.Name;
         isLock = !PrefHandler.UnlockedPlayer;
         World.Log.Info(GameObject.Name + ":" + (isLock ? "True" : "False"));
-        if (watchVideoPanel)
-            watchVideoPanel!.SetActive(unclockByWatchVideo && isLock);
-        if (unlockByCoinsPanel)
-            unlockByCoinsPanel!.SetActive(unclockByCoins && isLock);
+        if (IsAlive(watchVideoPanel))
+            watchVideoPanel.SetActive(unclockByWatchVideo && isLock);
+        if (IsAlive(unlockByCoinsPanel))
+            unlockByCoinsPanel.SetActive(unclockByCoins && isLock);
         // after the badges: a first character's badges follow its saved flag
         if (isFirstPlayer)
         {
@@ -74,7 +75,7 @@ public sealed class PlayerSelectionScript : Component
 
     private void ShowPrice()
     {
-        if (playerPriceText)
-            playerPriceText!.Value = playerPrice.ToString(CultureInfo.InvariantCulture) + " COINS";
+        if (IsAlive(playerPriceText))
+            playerPriceText.Value = playerPrice.ToString(CultureInfo.InvariantCulture) + " COINS";
     }
 }

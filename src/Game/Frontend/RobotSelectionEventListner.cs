@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Ads;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -92,8 +93,8 @@ public sealed class RobotSelectionEventListner : Component
                 shown.isSelected = true;
                 shown.isLock = false;
                 SetShown(false);
-                if (sucessPanel)
-                    sucessPanel!.SetActive(true);
+                if (IsAlive(sucessPanel))
+                    sucessPanel.SetActive(true);
                 UpdateCoin();
             }
         }
@@ -102,8 +103,8 @@ public sealed class RobotSelectionEventListner : Component
 
     public void NoCashPanel(bool On)
     {
-        if (noCashPanel)
-            noCashPanel!.SetActive(On);
+        if (IsAlive(noCashPanel))
+            noCashPanel.SetActive(On);
     }
 
     public void NoCashPanelFunction()
@@ -114,8 +115,8 @@ public sealed class RobotSelectionEventListner : Component
 
     public void SucccessPanel()
     {
-        if (sucessPanel)
-            sucessPanel!.SetActive(false);
+        if (IsAlive(sucessPanel))
+            sucessPanel.SetActive(false);
         SetShown(true);
         ChangePlayer();
     }
@@ -123,7 +124,7 @@ public sealed class RobotSelectionEventListner : Component
     public void WatchVideoUnlock()
     {
         _videoIndex = currentPlayerIndex;
-        _videoName = currentVehicle ? currentVehicle!.Name : null;
+        _videoName = IsAlive(currentVehicle) ? currentVehicle.Name : null;
         Data.Request(RewardedAdType.UnlockCharacter);
         MenuClick.Play();
     }
@@ -138,7 +139,7 @@ public sealed class RobotSelectionEventListner : Component
         }
         int index = _videoIndex;
         var model = robotPlayers[index];
-        var character = model ? model!.GetComponent<PlayerSelectionScript>() : null;
+        var character = IsAlive(model) ? model.GetComponent<PlayerSelectionScript>() : null;
         _videoIndex = -1;
         PrefHandler.SetSelectedPlayerValue = index;
         PrefHandler.player_Name = _videoName;
@@ -148,8 +149,8 @@ public sealed class RobotSelectionEventListner : Component
             character.isSelected = true;
             character.isLock = false;
         }
-        if (sucessPanel)
-            sucessPanel!.SetActive(true);
+        if (IsAlive(sucessPanel))
+            sucessPanel.SetActive(true);
         SetShown(false);
         ProgressionEventHandler.Event("Unlock_CharacterWatchVideo_" + index.ToString(CultureInfo.InvariantCulture));
         MenuClick.Play();
@@ -172,8 +173,8 @@ public sealed class RobotSelectionEventListner : Component
     public void BackButton()
     {
         var registry = MainMenuSingoltonManager.Instance;
-        if (registry && registry!.canvasStateManager)
-            registry.canvasStateManager!.DrawMainMenuUi(registry.canvasStateManager.previousState);
+        if (IsAlive(registry) && IsAlive(registry.canvasStateManager))
+            registry.canvasStateManager.DrawMainMenuUi(registry.canvasStateManager.previousState);
     }
 
     public void ChangeBackState()
@@ -188,8 +189,8 @@ public sealed class RobotSelectionEventListner : Component
 
     public void UpdateCoin()
     {
-        if (cashText)
-            cashText!.Value = PrefHandler.PlayerCash.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(cashText))
+            cashText.Value = PrefHandler.PlayerCash.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ChangePlayer()
@@ -198,16 +199,16 @@ public sealed class RobotSelectionEventListner : Component
             return;
         currentPlayerIndex = Math.Clamp(currentPlayerIndex, 0, robotPlayers.Length - 1);
         previousVehicle = currentVehicle;
-        if (previousVehicle)
-            previousVehicle!.SetActive(false);
+        if (IsAlive(previousVehicle))
+            previousVehicle.SetActive(false);
         currentVehicle = robotPlayers[currentPlayerIndex];
-        if (currentVehicle)
-            currentVehicle!.SetActive(true);
+        if (IsAlive(currentVehicle))
+            currentVehicle.SetActive(true);
         var shown = Shown();
         bool locked = shown is not null && shown.isLock;
         Show(playButton, !locked);
-        Show(buyButton, locked && shown!.unclockByCoins);
-        Show(watchVideoToUnlock, locked && shown!.unclockByWatchVideo);
+        Show(buyButton, shown is { isLock: true, unclockByCoins: true });
+        Show(watchVideoToUnlock, shown is { isLock: true, unclockByWatchVideo: true });
         for (int i = 0; i < hover.Length; i++)
             SetActive(hover[i], false);
         for (int i = 0; i < mainHover.Length; i++)
@@ -216,8 +217,8 @@ public sealed class RobotSelectionEventListner : Component
             SetActive(hover[currentPlayerIndex], !locked);
         if (currentPlayerIndex < mainHover.Length)
             SetActive(mainHover[currentPlayerIndex], true);
-        if (nameText && shown is not null)
-            nameText!.Value = shown.displayName;
+        if (IsAlive(nameText) && shown is not null)
+            nameText.Value = shown.displayName;
     }
 
     protected override void OnEnable()
@@ -225,8 +226,8 @@ public sealed class RobotSelectionEventListner : Component
         UpdateCoin();
         currentPlayerIndex = 0;
         NoCashPanel(false);
-        if (sucessPanel)
-            sucessPanel!.SetActive(false);
+        if (IsAlive(sucessPanel))
+            sucessPanel.SetActive(false);
         // each model's refresh brings its lock and badges up to date
         for (int i = 0; i < robotPlayers.Length; i++)
             SetActive(robotPlayers[i], true);
@@ -246,7 +247,7 @@ public sealed class RobotSelectionEventListner : Component
     // the stand is part of this panel: leaving it takes the character away
     protected override void OnDisable() => HideAll();
 
-    private PlayerSelectionScript? Shown() => currentVehicle ? currentVehicle!.GetComponent<PlayerSelectionScript>() : null;
+    private PlayerSelectionScript? Shown() => IsAlive(currentVehicle) ? currentVehicle.GetComponent<PlayerSelectionScript>() : null;
 
     private void SetShown(bool on) => SetActive(currentVehicle, on);
 
@@ -256,17 +257,17 @@ public sealed class RobotSelectionEventListner : Component
             SetActive(robotPlayers[i], false);
     }
 
-    private static bool IsShowing(GameObject? go) => go is not null && go && go.ActiveSelf;
+    private static bool IsShowing(GameObject? go) => IsAlive(go) && go.ActiveSelf;
 
     private static void SetActive(GameObject? go, bool on)
     {
-        if (go)
-            go!.SetActive(on);
+        if (IsAlive(go))
+            go.SetActive(on);
     }
 
     private static void Show(Button? button, bool on)
     {
-        if (button)
-            button!.GameObject.SetActive(on);
+        if (IsAlive(button))
+            button.GameObject.SetActive(on);
     }
 }

@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -22,9 +23,9 @@ public sealed class ScrollMover : Component
     /// <summary>Centres <paramref name="target"/> in the view at once.</summary>
     public void SnapTo(int target)
     {
-        if (!scrollRect)
+        if (!IsAlive(scrollRect))
             return;
-        scrollRect!.ForceLayoutUpdate();
+        scrollRect.ForceLayoutUpdate();
         scrollRect.SnapTo(target, immediate: true);
     }
 
@@ -36,7 +37,7 @@ public sealed class ScrollMover : Component
         currentMode = (Chapter)PrefHandler.SetCurrentMode;
         if (currentMode == Chapter.Robbery)
             LockingValue = PrefHandler.UnlockedLevel;
-        int count = contentPanel ? contentPanel!.Transform.ChildCount : 0;
+        int count = IsAlive(contentPanel) ? contentPanel.Transform.ChildCount : 0;
         // a finished chapter (ten levels done) points one past the list: show its last entry
         SnapTo(Math.Clamp(LockingValue, 0, Math.Max(0, count - 1)));
     }

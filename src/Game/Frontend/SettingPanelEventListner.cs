@@ -3,6 +3,7 @@ using Heistline.Engine.Audio;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -51,8 +52,8 @@ public sealed class SettingPanelEventListner : Component
     /// <summary>The music volume of the menu and bank-heist tracks; silence without a sound service.</summary>
     public void MusicController(float volume)
     {
-        if (SoundManager.Instance)
-            SoundManager.Instance!.VolumeController(volume);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.VolumeController(volume);
     }
 
     /// <summary>The master volume of everything heard.</summary>
@@ -64,22 +65,22 @@ public sealed class SettingPanelEventListner : Component
         Value = PrefHandler.SetSound;
         World.Log.Info(Value.ToString(CultureInfo.InvariantCulture) + "Sound");
         // the sliders open where the volumes stand, not where they were left
-        if (musicSlider)
+        if (IsAlive(musicSlider))
         {
-            var music = SoundManager.Instance ? SoundManager.Instance!.mainMenuBgSource : null;
-            musicSlider!.SetValueWithoutNotify(music?.volume ?? 1f);
+            var music = IsAlive(SoundManager.Instance) ? SoundManager.Instance.mainMenuBgSource : null;
+            musicSlider.SetValueWithoutNotify(music?.volume ?? 1f);
         }
-        if (soundSlider)
-            soundSlider!.SetValueWithoutNotify(AudioListener.GetVolume(World));
+        if (IsAlive(soundSlider))
+            soundSlider.SetValueWithoutNotify(AudioListener.GetVolume(World));
     }
 
     private void Marks(bool low, bool medium, bool high)
     {
-        if (lMark)
-            lMark!.SetActive(low);
-        if (MMark)
-            MMark!.SetActive(medium);
-        if (HMark)
-            HMark!.SetActive(high);
+        if (IsAlive(lMark))
+            lMark.SetActive(low);
+        if (IsAlive(MMark))
+            MMark.SetActive(medium);
+        if (IsAlive(HMark))
+            HMark.SetActive(high);
     }
 }

@@ -1,4 +1,5 @@
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -9,13 +10,13 @@ public sealed class ShownWith : Component
 
     protected override void OnEnable()
     {
-        if (target)
-            target!.SetActive(true);
+        if (IsAlive(target))
+            target.SetActive(true);
     }
 
     protected override void OnDisable()
     {
-        if (target)
-            target!.SetActive(false);
+        if (IsAlive(target))
+            target.SetActive(false);
     }
 }

@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Ads;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Frontend;
 
@@ -35,8 +36,8 @@ public sealed class StorePannelEventListener : Component
 
     public void UpdateCoinText()
     {
-        if (CashText)
-            CashText!.Value = PrefHandler.PlayerCash.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(CashText))
+            CashText.Value = PrefHandler.PlayerCash.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnEnable()

@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Kit.Input;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Settings;
 
@@ -25,14 +26,14 @@ public sealed class ControlsHint : Component
         double now = World.Time.UnscaledTimeExact;
         if (_hideAt >= 0)
         {
-            if (now >= _hideAt || !controls || !controls!.ActiveInHierarchy)
+            if (now >= _hideAt || !IsAlive(controls) || !controls.ActiveInHierarchy)
             {
                 _hideAt = -1;
                 card?.SetActive(false);
             }
             return;
         }
-        if (!controls || !controls!.ActiveInHierarchy)
+        if (!IsAlive(controls) || !controls.ActiveInHierarchy)
             return;
         var store = World.GetOrAddService(static _ => DesktopSettingsStore.InMemory());
         if (store.Settings.ControlsHintShown)
@@ -40,9 +41,9 @@ public sealed class ControlsHint : Component
         store.Settings.ControlsHintShown = true;
         store.Changed();
         var keys = store.Settings.Keys;
-        if (text)
+        if (IsAlive(text))
         {
-            text!.Value = "MOVE " + keys.KeyOf(KeyBindings.MoveForward) + " " + keys.KeyOf(KeyBindings.MoveLeft) + " "
+            text.Value = "MOVE " + keys.KeyOf(KeyBindings.MoveForward) + " " + keys.KeyOf(KeyBindings.MoveLeft) + " "
                 + keys.KeyOf(KeyBindings.MoveBack) + " " + keys.KeyOf(KeyBindings.MoveRight)
                 + "    LOOK hold the right mouse button    FIRE " + keys.KeyOf(KeyBindings.Fire)
                 + " or the left button    ACTION " + keys.KeyOf(KeyBindings.Action);

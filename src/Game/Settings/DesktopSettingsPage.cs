@@ -2,6 +2,7 @@ using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Kit.Input;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Settings;
 
@@ -47,8 +48,8 @@ public sealed class DesktopSettingsPage : Component
 
     public void Open()
     {
-        if (returnTo)
-            returnTo!.SetActive(false);
+        if (IsAlive(returnTo))
+            returnTo.SetActive(false);
         GameObject.SetActive(true);
         Say(string.Empty);
         Refresh();
@@ -58,8 +59,8 @@ public sealed class DesktopSettingsPage : Component
     {
         StopWaiting();
         GameObject.SetActive(false);
-        if (returnTo)
-            returnTo!.SetActive(true);
+        if (IsAlive(returnTo))
+            returnTo.SetActive(true);
     }
 
     public void MusicDown() => Change(s => s.MusicVolume = Step(s.MusicVolume, -VolumeStep, 0f, 1f));
@@ -92,8 +93,8 @@ public sealed class DesktopSettingsPage : Component
         _waitingFor = index;
         _restoreBackAt = -1;
         // Escape cancels the wait here instead of leaving the page
-        if (panel)
-            panel!.BackButton = null;
+        if (IsAlive(panel))
+            panel.BackButton = null;
         Say("Press a key for " + KeyBindings.Title(KeyBindings.ActionAt(index)) + " (Escape cancels)");
         Refresh();
     }
@@ -103,8 +104,8 @@ public sealed class DesktopSettingsPage : Component
         if (_restoreBackAt >= 0 && World.Time.FrameCount >= _restoreBackAt)
         {
             _restoreBackAt = -1;
-            if (panel)
-                panel!.BackButton = backButton;
+            if (IsAlive(panel))
+                panel.BackButton = backButton;
         }
         if (_waitingFor < 0)
             return;
@@ -169,8 +170,8 @@ public sealed class DesktopSettingsPage : Component
 
     private void Say(string text)
     {
-        if (message)
-            message!.Value = text;
+        if (IsAlive(message))
+            message.Value = text;
     }
 
     private void Refresh()
@@ -192,7 +193,7 @@ public sealed class DesktopSettingsPage : Component
 
     private static void Set(Text? text, string value)
     {
-        if (text)
-            text!.Value = value;
+        if (IsAlive(text))
+            text.Value = value;
     }
 }

@@ -135,7 +135,7 @@ public sealed class DesktopSettingsStore : IRecordedSettings
         {
             if (!File.Exists(Path))
                 return;
-            bytes = File.ReadAllBytes(Path!);
+            bytes = File.ReadAllBytes(Path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Settings;
 
@@ -29,8 +30,8 @@ public sealed class SubtitleBar : Component
     public void Show(string text)
     {
         _said = text ?? string.Empty;
-        if (line)
-            line!.Value = _said;
+        if (IsAlive(line))
+            line.Value = _said;
     }
 
     protected override void Awake() => World.SetService(this);
@@ -38,7 +39,7 @@ public sealed class SubtitleBar : Component
     protected override void LateUpdate()
     {
         bool on = _said.Length > 0 && World.GetService<DesktopSettingsStore>() is { } store && store.Settings.Subtitles;
-        if (bar && bar!.ActiveSelf != on)
+        if (IsAlive(bar) && bar.ActiveSelf != on)
             bar.SetActive(on);
     }
 }

@@ -53,6 +53,10 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
     private const float CoverLeaveDot = 0.7f;
     private const float CoverLeaveDistance = 1.0f;
 
+    // ...or, walking a planned way, pressing on past the end the motor holds it to, this much along the cover
+    private const float CoverEndPush = 0.25f;
+    private const float CoverEndReach = 0.05f;
+
     // how much of a sight line level geometry may cut before the target counts as hidden
     private const float SightTolerance = 0.4f;
 
@@ -652,7 +656,8 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
 
         var cover = Cover;
         if (cover is not null && (move.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(move), -cover.Forward) > CoverLeaveDot
-            || PathFollower.FlatDistance(Position, cover.ClosestPointTo(Position, 0f, 0f)) > CoverLeaveDistance))
+            || PathFollower.FlatDistance(Position, cover.ClosestPointTo(Position, 0f, 0f)) > CoverLeaveDistance
+            || (_moveToActive && WalksOffTheEnd(cover, move))))
         {
             OnLeaveCover();
             cover = null;
@@ -686,6 +691,20 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _aimActive = _orders.Aim;
         _blockActive = _orders.Block;
         _orders.Clear();
+    }
+
+    // A way that runs on along the cover past one of its ends: the motor keeps a character in cover on the
+    // cover's line, so without stepping out it would stand pressed against that end for ever.
+    private bool WalksOffTheEnd(Cover cover, Vector3 move)
+    {
+        float length = move.Length();
+        if (length < 1e-3f)
+            return false;
+        float along = Vector3.Dot(move / length, cover.Right);
+        if (MathF.Abs(along) < CoverEndPush)
+            return false;
+        var end = cover.ClosestPointTo(Position + cover.Right * (MathF.Sign(along) * cover.Width), CharacterMotor.CoverSideMargin, 0f);
+        return PathFollower.FlatDistance(Position, end) < CoverEndReach;
     }
 
     // A tall cover hides the whole body: aiming from near one of its ends, the gun comes out past that

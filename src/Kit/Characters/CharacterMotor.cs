@@ -21,6 +21,9 @@ public sealed class CharacterMotor : Component
     /// <summary>Highest speed factor along a cover.</summary>
     public float CoverSpeedFactor = 0.5f;
 
+    /// <summary>How far inside each end of its cover's line a character in cover is held.</summary>
+    public const float CoverSideMargin = 0.1f;
+
     /// <summary>Degrees a second the body turns.</summary>
     public float TurnSpeed = 720f;
 
@@ -104,7 +107,7 @@ public sealed class CharacterMotor : Component
             {
                 float along = Vector3.Dot(displacement, cover.Right);
                 along = Math.Clamp(along, -CoverSpeedFactor * RunSpeed * deltaTime, CoverSpeedFactor * RunSpeed * deltaTime);
-                var onLine = cover.ClosestPointTo(position + cover.Right * along, 0.1f, 0f);
+                var onLine = cover.ClosestPointTo(position + cover.Right * along, CoverSideMargin, 0f);
                 var target = new Vector3(onLine.X, position.Y, onLine.Z);
                 displacement = MathUtil.MoveTowards(position, target, MathF.Abs(along) + 3f * deltaTime) - position;
             }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Kit.Effects;
 
@@ -19,9 +20,9 @@ public abstract class BaseEffects : Component
     /// <summary>Shows a copy at a world position, with no parent and the rotation the copy has.</summary>
     public void Instantiate(GameObject? template, Vector3 position)
     {
-        if (!template)
+        if (!IsAlive(template))
             return;
-        var storage = Pool.GetStorage(template!);
+        var storage = Pool.GetStorage(template);
         storage.Active ??= [];
         if (TakeOld(storage) is { } reused)
         {
@@ -31,7 +32,7 @@ public abstract class BaseEffects : Component
             Show(storage, reused);
             return;
         }
-        var copy = World.Instantiate(template!);
+        var copy = World.Instantiate(template);
         copy.Transform.SetParent(null);
         copy.Transform.Position = position;
         Show(storage, new Instance { Object = copy });
@@ -40,11 +41,11 @@ public abstract class BaseEffects : Component
     /// <summary>Shows a copy under a parent at a local position and rotation.</summary>
     public void InstantiateLocal(GameObject? template, Transform parent, Vector3 position, Quaternion rotation)
     {
-        if (!template)
+        if (!IsAlive(template))
             return;
-        var storage = Pool.GetStorage(template!);
+        var storage = Pool.GetStorage(template);
         storage.Active ??= [];
-        var instance = TakeOld(storage) ?? new Instance { Object = World.Instantiate(template!) };
+        var instance = TakeOld(storage) ?? new Instance { Object = World.Instantiate(template) };
         var t = instance.Object.Transform;
         t.SetParent(parent, worldPositionStays: false);
         t.LocalPosition = position;
@@ -61,7 +62,7 @@ public abstract class BaseEffects : Component
     /// <summary>Switches off every shown copy of the template at once.</summary>
     public void Disable(GameObject? template)
     {
-        if (!template || !Pool.TryGetStorage(template!, out var storage))
+        if (!IsAlive(template) || !Pool.TryGetStorage(template, out var storage))
             return;
         try
         {
@@ -82,7 +83,7 @@ public abstract class BaseEffects : Component
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             // a copy torn down half-way by other code is not the caller's problem
-            World.Log.Warning("effects of " + template!.Name + " could not all be switched off: " + e.Message);
+            World.Log.Warning("effects of " + template.Name + " could not all be switched off: " + e.Message);
         }
     }
 
@@ -127,7 +128,7 @@ public abstract class BaseEffects : Component
 
     private IEnumerator Play(float delay, GameObject? template, Vector3 position)
     {
-        if (!template)
+        if (!IsAlive(template))
             yield break;
         yield return new WaitForSeconds(delay);
         Instantiate(template, position);
@@ -135,7 +136,7 @@ public abstract class BaseEffects : Component
 
     private IEnumerator PlayLocally(float delay, GameObject? template, Transform parent, Vector3 position, Quaternion rotation)
     {
-        if (!template)
+        if (!IsAlive(template))
             yield break;
         yield return new WaitForSeconds(delay);
         InstantiateLocal(template, parent, position, rotation);

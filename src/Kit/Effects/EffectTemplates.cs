@@ -1,6 +1,7 @@
 using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Kit.Weapons;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Kit.Effects;
 
@@ -31,8 +32,8 @@ public sealed class EffectTemplates
 
     private GameObject Make(ref GameObject? slot, string name, WeaponEffectKind kind, float length, float size, float duration)
     {
-        if (slot)
-            return slot!;
+        if (IsAlive(slot))
+            return slot;
         var go = _world.CreateObject("EffectTemplate_" + name);
         // a template is never shown itself; its copies are switched on when placed
         go.SetActive(false);

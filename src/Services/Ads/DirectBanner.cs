@@ -24,6 +24,9 @@ public sealed class DirectBanner
 
     public bool IsDestroyed { get; private set; }
 
+    // the strip stands for a banner the player can see: shown and filled
+    private bool _onStrip;
+
     public event Action? Loaded;
 
     public event Action<string>? LoadFailed;
@@ -40,6 +43,7 @@ public sealed class DirectBanner
             return;
         }
         IsLoaded = true;
+        RefreshStrip();
         Loaded?.Invoke();
         if (IsShown)
             Impress();
@@ -51,7 +55,7 @@ public sealed class DirectBanner
         if (IsDestroyed || IsShown)
             return;
         IsShown = true;
-        _backends.Banner.Showing(true);
+        RefreshStrip();
         if (IsLoaded)
             Impress();
     }
@@ -61,7 +65,16 @@ public sealed class DirectBanner
         if (!IsShown)
             return;
         IsShown = false;
-        _backends.Banner.Showing(false);
+        RefreshStrip();
+    }
+
+    private void RefreshStrip()
+    {
+        bool visible = IsShown && IsLoaded;
+        if (visible == _onStrip)
+            return;
+        _onStrip = visible;
+        _backends.Banner.Showing(visible);
     }
 
     private void Impress() => Paid?.Invoke(_backends.Settings.RevenueMicros, _backends.Settings.Currency);

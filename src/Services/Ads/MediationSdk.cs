@@ -15,6 +15,7 @@ public sealed class MediationSdk
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _banners = new(StringComparer.Ordinal);
     private readonly HashSet<string> _bannersLoaded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _bannersOnStrip = new(StringComparer.Ordinal);
 
     private MediationSdk(SimulatedBackends backends) => _backends = backends;
 
@@ -101,10 +102,9 @@ public sealed class MediationSdk
     public void CreateBanner(string unit)
     {
         Calls.Add("CreateBanner " + unit);
-        if (_banners.TryGetValue(unit, out bool shown) && shown)
-            _backends.Banner.Showing(false);
         _banners[unit] = false;
         _bannersLoaded.Remove(unit);
+        RefreshStrip(unit);
         _backends.Pump.After(_backends.Settings.LoadLatency, () =>
         {
             if (!_banners.ContainsKey(unit))
@@ -115,6 +115,7 @@ public sealed class MediationSdk
                 return;
             }
             _bannersLoaded.Add(unit);
+            RefreshStrip(unit);
             BannerLoaded?.Invoke(unit);
             if (IsBannerShown(unit))
                 RevenuePaid?.Invoke(unit, Impression(unit, "BANNER"));
@@ -127,7 +128,7 @@ public sealed class MediationSdk
         if (!_banners.TryGetValue(unit, out bool shown) || shown)
             return;
         _banners[unit] = true;
-        _backends.Banner.Showing(true);
+        RefreshStrip(unit);
         // a loaded banner coming into view is a paid impression
         if (_bannersLoaded.Contains(unit))
             RevenuePaid?.Invoke(unit, Impression(unit, "BANNER"));
@@ -139,20 +140,27 @@ public sealed class MediationSdk
         if (_banners.TryGetValue(unit, out bool shown) && shown)
         {
             _banners[unit] = false;
-            _backends.Banner.Showing(false);
+            RefreshStrip(unit);
         }
     }
 
     public void DestroyBanner(string unit)
     {
         Calls.Add("DestroyBanner " + unit);
-        if (_banners.TryGetValue(unit, out bool shown) && shown)
-            _backends.Banner.Showing(false);
         _banners.Remove(unit);
         _bannersLoaded.Remove(unit);
+        RefreshStrip(unit);
     }
 
     public bool IsBannerShown(string unit) => _banners.TryGetValue(unit, out bool shown) && shown;
+
+    // the strip stands for a banner the player can see: shown and filled
+    private void RefreshStrip(string unit)
+    {
+        bool visible = IsBannerShown(unit) && _bannersLoaded.Contains(unit);
+        if (visible ? _bannersOnStrip.Add(unit) : _bannersOnStrip.Remove(unit))
+            _backends.Banner.Showing(visible);
+    }
 
     private void Load(string call, string key, string unit, Action loaded, Action<string> failed)
     {

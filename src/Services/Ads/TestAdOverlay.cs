@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Services.Ads;
 
@@ -68,7 +70,7 @@ public sealed class TestAdOverlay : Component
         Earned = false;
         IsShowing = true;
         ShownCount++;
-        _overlay!.SetActive(true);
+        _overlay.SetActive(true);
         Refresh();
         return true;
     }
@@ -82,8 +84,8 @@ public sealed class TestAdOverlay : Component
         if (!Earned)
             ClosedEarlyCount++;
         _onReward = null;
-        if (_overlay)
-            _overlay!.SetActive(false);
+        if (IsAlive(_overlay))
+            _overlay.SetActive(false);
         var closed = _onClosed;
         _onClosed = null;
         closed?.Invoke(Earned);
@@ -106,8 +108,8 @@ public sealed class TestAdOverlay : Component
             Close();
             return;
         }
-        if (_spinner)
-            _spinner!.RectTransform.Rotation = -_played * 180f;
+        if (IsAlive(_spinner))
+            _spinner.RectTransform.Rotation = -_played * 180f;
         if (_played >= length)
         {
             Earned = true;
@@ -124,20 +126,20 @@ public sealed class TestAdOverlay : Component
     private void Refresh()
     {
         float t = length <= 0f ? 1f : Math.Clamp(_played / length, 0f, 1f);
-        if (_progress)
-            _progress!.FillAmount = t;
-        if (!_status)
+        if (IsAlive(_progress))
+            _progress.FillAmount = t;
+        if (!IsAlive(_status))
             return;
         if (Earned)
         {
-            _status!.Value = _rewarded ? "REWARD EARNED" : "AD ENDED";
+            _status.Value = _rewarded ? "REWARD EARNED" : "AD ENDED";
             return;
         }
         int left = Math.Clamp((int)MathF.Ceiling(length - _played), 0, _countdown.Length - 1);
         if (left != _shownSecond)
         {
             _shownSecond = left;
-            _status!.Value = _rewarded ? _countdown[left] : _endsIn[left];
+            _status.Value = _rewarded ? _countdown[left] : _endsIn[left];
         }
     }
 
@@ -156,9 +158,10 @@ public sealed class TestAdOverlay : Component
         }
     }
 
+    [MemberNotNull(nameof(_overlay))]
     private void EnsureOverlay()
     {
-        if (_overlay)
+        if (IsAlive(_overlay))
             return;
         var canvas = World.CreateObject("TestAdCanvas", Transform);
         canvas.AddComponent<Canvas>().SortOrder = 1000;

@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Services.Ads;
 
@@ -31,13 +33,14 @@ public sealed class TestBannerStrip : Component
         if (!on && _strip is null)
             return;
         EnsureStrip();
-        if (_strip!.ActiveSelf != on)
+        if (_strip.ActiveSelf != on)
             _strip.SetActive(on);
     }
 
+    [MemberNotNull(nameof(_strip))]
     private void EnsureStrip()
     {
-        if (_strip)
+        if (IsAlive(_strip))
             return;
         var canvas = World.CreateObject("TestBannerCanvas", Transform);
         canvas.AddComponent<Canvas>().SortOrder = 900;

@@ -56,7 +56,7 @@ public sealed class CutSceneTimelineLintTests
         Assert.True(cameraMoves && figureMoves, asset.Source + ": needs a camera move and a figure's move");
         Assert.NotNull(handBack);
         Assert.Same(handBack, asset.Tracks[^1]);
-        Assert.True(handBack!.Keys[^1] is { Active: false } end && end.Time == asset.Duration, asset.Source + ": the last key must switch the cut-scene sub-screen off at the end");
+        Assert.True(handBack.Keys[^1] is { Active: false } end && end.Time == asset.Duration, asset.Source + ": the last key must switch the cut-scene sub-screen off at the end");
 
         var rig = new SceneRig(chapter, level);
         rig.World.Scenes.LoadNow(chapter == 0 ? "GamePlay" : "GamePlayPrison");
@@ -115,7 +115,7 @@ public sealed class CutSceneTimelineLintTests
                 foreach (var cam in file.Cameras)
                 {
                     if (cam.CutScene is { } name)
-                        Assert.Contains((name, c, l), played);
+                        Assert.Contains((name.ToString(), c, l), played);
                 }
             }
         }

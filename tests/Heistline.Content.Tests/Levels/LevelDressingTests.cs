@@ -35,7 +35,7 @@ public sealed class LevelDressingTests
     public void A_prop_collides_with_its_bounds_and_shows_several_pieces()
     {
         var level = LevelCatalog.FromAppBase().Load(0, 4).Level!;
-        var root = LevelGeometryBuilder.Build(new World(), level, "Level");
+        var root = LevelGeometryBuilder.Build(new World(), level, "Level").Root;
 
         var van = root.Transform.Find("Props/Van")!;
         Assert.Equal(LevelPropLooks.Of("van").Bounds, van.Find("Body")!.GameObject.GetComponent<BoxCollider>()!.size);
@@ -61,7 +61,7 @@ public sealed class LevelDressingTests
     public void Every_level_is_dressed_and_its_signs_name_the_place(int chapter, int number)
     {
         var level = LevelCatalog.FromAppBase().Load(chapter, number).Level!;
-        var root = LevelGeometryBuilder.Build(new World(), level, "Level");
+        var root = LevelGeometryBuilder.Build(new World(), level, "Level").Root;
 
         var dressing = root.Transform.Find("Dressing")!;
         Assert.True(dressing.ChildCount >= 5, "only " + dressing.ChildCount + " dressing props");
@@ -82,7 +82,7 @@ public sealed class LevelDressingTests
     public void Level_boxes_carry_the_material_of_their_cell_kind(int chapter, int number)
     {
         var level = LevelCatalog.FromAppBase().Load(chapter, number).Level!;
-        var root = LevelGeometryBuilder.Build(new World(), level, "Level");
+        var root = LevelGeometryBuilder.Build(new World(), level, "Level").Root;
         var geometry = root.Transform.Find("Geometry")!;
         int floors = 0;
         for (int i = 0; i < geometry.ChildCount; i++)

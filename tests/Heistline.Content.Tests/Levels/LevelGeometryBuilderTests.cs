@@ -14,7 +14,7 @@ public sealed class LevelGeometryBuilderTests
         var level = LevelCatalog.FromAppBase().Load(0, 0).Level!;
         var world = new World();
 
-        var root = LevelGeometryBuilder.Build(world, level, LevelCatalog.RootObjectName(0, 0));
+        var root = LevelGeometryBuilder.Build(world, level, LevelCatalog.RootObjectName(0, 0)).Root;
 
         Assert.Same(root, world.Find("Level_Robbery_00"));
         var start = root.Transform.Find("PlayerPosition")!;
@@ -34,7 +34,7 @@ public sealed class LevelGeometryBuilderTests
     public void Waypoint_paths_keep_their_order()
     {
         var level = LevelCatalog.FromAppBase().Load(0, 6).Level!;
-        var root = LevelGeometryBuilder.Build(new World(), level, "Level_Robbery_06");
+        var root = LevelGeometryBuilder.Build(new World(), level, "Level_Robbery_06").Root;
 
         var path = root.Transform.Find("WayPoints/hostage0")!;
         var expected = level.Paths.Single(p => p.Name == "hostage0").Points;
@@ -49,7 +49,7 @@ public sealed class LevelGeometryBuilderTests
     {
         var file = LevelCatalog.FromAppBase().Load(chapter, level).Level!;
         var world = new World();
-        var root = LevelGeometryBuilder.Build(world, file, "Level");
+        var root = LevelGeometryBuilder.Build(world, file, "Level").Root;
         var grid = file.Grid;
 
         int solidCells = 0;

@@ -109,6 +109,6 @@ public sealed class LevelLintTests
         Assert.Equal(checkpoints, file.Checkpoints.Count);
         Assert.Equal(targets, file.EnemiesToKill);
         if (cutScene is not null)
-            Assert.Contains(file.Cameras, c => c.CutScene == cutScene);
+            Assert.Contains(file.Cameras, c => c.CutScene?.ToString() == cutScene);
     }
 }

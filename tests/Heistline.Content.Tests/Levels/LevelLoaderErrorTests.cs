@@ -29,7 +29,7 @@ public sealed class LevelLoaderErrorTests
         var result = LevelLoader.Parse(Fixture, "fixture.json");
 
         Assert.True(result.Succeeded, result.Describe());
-        Assert.Equal("CcTv", result.Level!.StartingCutScene);
+        Assert.Equal(Heistline.Game.Mission.State.CutSceneEnum.CcTv, result.Level!.StartingCutScene);
         Assert.Equal(new GridPoint(3, 1), result.Level.Grid.Markers["c0"]);
     }
 
@@ -61,6 +61,35 @@ public sealed class LevelLoaderErrorTests
         Assert.Equal(line, error.Line);
         Assert.Contains(fragment, error.Message, StringComparison.Ordinal);
         Assert.StartsWith("fixture.json:" + line + ": " + field + ": ", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_fixture_s_names_are_read_as_the_game_s_own_values()
+    {
+        var level = LevelLoader.Parse(Fixture.Replace("\"kind\": \"perform\"", "\"kind\": \"perform\", \"screen\": \"Hacking\"", StringComparison.Ordinal), "fixture.json").Level!;
+
+        Assert.Equal(Heistline.Kit.Weapons.WeaponSlot.Pistol, level.Guards[0].Weapon);
+        Assert.Equal(Heistline.Game.Mission.State.EventScreens.Hacking, level.Checkpoints[0].Screen);
+        Assert.Equal(Heistline.Game.Mission.State.EventScreens.TaskPerform, LevelLoader.Parse(Fixture, "fixture.json").Level!.Checkpoints[0].Screen);
+    }
+
+    // a name is taken only as the game spells it: a number or another case would read as some other value
+    [Theory]
+    [InlineData("\"Pistol\"", "\"1\"", 12, "guards[0].weapon", "'1' is not a weapon (NoGun, Pistol, Riffle")]
+    [InlineData("\"Pistol\"", "\"pistol\"", 12, "guards[0].weapon", "'pistol' is not a weapon")]
+    [InlineData("\"Pistol\"", "3", 12, "guards[0].weapon", "must be a text, not a number")]
+    [InlineData("\"kind\": \"perform\"", "\"kind\": \"perform\", \"screen\": \"Hack\"", 11, "checkpoints[0].screen", "'Hack' is not a custom-event screen (CutScene, Hacking, TaskPerform")]
+    [InlineData("\"kind\": \"perform\"", "\"kind\": \"perform\", \"screen\": \"2\"", 11, "checkpoints[0].screen", "'2' is not a custom-event screen")]
+    [InlineData("\"CcTv\"", "\"5\"", 14, "startingCutScene", "'5' is not a cut-scene (PlayerEntry")]
+    public void A_name_the_game_does_not_have_is_refused_with_the_names_it_has(string find, string replace, int line, string field, string fragment)
+    {
+        Assert.Contains(find, Fixture);
+        var result = LevelLoader.Parse(Fixture.Replace(find, replace, StringComparison.Ordinal), "fixture.json");
+
+        Assert.False(result.Succeeded);
+        var error = Assert.Single(result.Errors, e => e.Field == field);
+        Assert.Equal(line, error.Line);
+        Assert.Contains(fragment, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

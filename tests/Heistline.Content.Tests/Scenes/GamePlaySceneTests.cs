@@ -37,6 +37,24 @@ public sealed class GamePlaySceneTests
         Assert.Equal(0, rig.World.CaughtExceptions);
     }
 
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(1, 8)]
+    public void A_gameplay_scene_reads_its_level_file_once(int chapter, int level)
+    {
+        var rig = new SceneRig(chapter, level);
+        var catalog = LevelCatalog.FromAppBase();
+        rig.World.Scenes.Register("Counted", w => GamePlayScene.Build(w, (Chapter)chapter, catalog));
+
+        rig.World.Scenes.LoadNow("Counted");
+        rig.Step();
+
+        Assert.Equal(1, catalog.Loads);
+        Assert.True(rig.IsShown("Levels/" + LevelCatalog.RootObjectName(chapter, level)));
+        Assert.True(ReferenceManager.CurrentActiveLevelScript!.isPlayable);
+        Assert.Equal(0, rig.World.CaughtExceptions);
+    }
+
     [Fact]
     public void The_end_of_the_title_card_starts_the_level_script()
     {

@@ -4,6 +4,7 @@ using Heistline.Game.Mission.State;
 using Heistline.Game.Tests.Frontend;
 using Heistline.Services.Ads;
 using Heistline.Services.Analytics;
+using Heistline.Services.Simulation;
 
 namespace Heistline.Game.Tests.Ads;
 
@@ -33,10 +34,10 @@ public sealed class DirectAdsTests
         Assert.True(high.IsDestroyed);
         admob.ShowBannerFlouring();
         Assert.Equal(9 + 6, Banners(rig));
-        Assert.False(admob.HighBanner!.IsShown || admob.MediumBanner!.IsShown || admob.SimpleBanner!.IsShown);
+        Assert.False(admob.HighBanner.IsShown || admob.MediumBanner.IsShown || admob.SimpleBanner.IsShown);
 
         admob.ShowBannerFlouring();
-        Assert.True(admob.HighBanner!.IsShown);
+        Assert.True(admob.HighBanner.IsShown);
         Assert.Equal(15, Banners(rig));
     }
 
@@ -109,6 +110,18 @@ public sealed class DirectAdsTests
 
         AdMob.Instance!.HideBanner();
         AdsManager.Insatance!.HideBanner();
+
+        Assert.False(rig.IsShown("SimulatedServices/TestBannerCanvas/TestBanner"));
+        Assert.Equal(0, Heistline.Services.Simulation.SimulatedBackends.For(rig.World).Banner.Shown);
+    }
+
+    [Theory]
+    [InlineData(SdkMode.None)]
+    [InlineData(SdkMode.Fail)]
+    public void A_banner_that_never_filled_puts_no_strip_on_screen(SdkMode mode)
+    {
+        var rig = new MenuRig(before: w => w.SetService(TestServices.Mode(mode) with { ViewerCloseDelay = null }));
+        rig.StepSeconds(3f);
 
         Assert.False(rig.IsShown("SimulatedServices/TestBannerCanvas/TestBanner"));
         Assert.Equal(0, Heistline.Services.Simulation.SimulatedBackends.For(rig.World).Banner.Shown);

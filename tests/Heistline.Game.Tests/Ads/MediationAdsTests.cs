@@ -105,7 +105,7 @@ public sealed class MediationAdsTests
         Assert.True(CheckInternetConnectivity_SMS._instance!.IsBusy);
 
         // the ping never answers: after the time-out the direct back-end is asked
-        Assert.True(rig.StepUntil(() => !CheckInternetConnectivity_SMS._instance!.IsBusy, 2f), "the probe never ended");
+        Assert.True(rig.StepUntil(() => !CheckInternetConnectivity_SMS._instance.IsBusy, 2f), "the probe never ended");
         Assert.Contains("ShowRewardedAdmob", AdMob.Instance!.Requests);
     }
 

@@ -61,6 +61,47 @@ public sealed class EnemyDisplayTests
     }
 
     [Fact]
+    public void A_bar_no_longer_needed_is_switched_off_and_shown_again_it_shows_its_new_guards_health_from_the_first_frame()
+    {
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
+        rig.AcceptObjective();
+        rig.Step(2);
+        var display = rig.World.FindObjectOfType<EnemyDisplayManager>()!;
+        var shown = rig.Guards().Where(g => display.TryGetBar(g.GameObject, out _)).Take(2).ToList();
+        Assert.Equal(2, shown.Count);
+
+        // both leave the screen in one frame: their bars become spares, switched off
+        shown[0].GameObject.SetActive(false);
+        shown[1].GameObject.SetActive(false);
+        rig.Step();
+        Assert.False(display.TryGetBar(shown[0].GameObject, out _));
+        Assert.False(display.TryGetBar(shown[1].GameObject, out _));
+        Assert.Equal(display.BarCount + display.ArrowCount, ActiveWidgets(display));
+
+        // one comes back hurt: whichever spare it is given shows its health at once
+        shown[1].Health = 0.25f * shown[1].MaxHealth;
+        shown[1].GameObject.SetActive(true);
+        rig.Step();
+        Assert.True(display.TryGetBar(shown[1].GameObject, out var bar));
+        Assert.True(bar.ActiveInHierarchy);
+        Assert.Equal(0.25f, bar.GetComponent<HealthBar>()!.Fill!.FillAmount, 3);
+        Assert.Equal(display.BarCount + display.ArrowCount, ActiveWidgets(display));
+    }
+
+    // the display's own copies that are switched on (the templates sit switched off beside them)
+    private static int ActiveWidgets(EnemyDisplayManager display)
+    {
+        int active = 0;
+        for (int i = 0; i < display.Transform.ChildCount; i++)
+        {
+            var child = display.Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && (child.GetComponent<HealthBar>() is not null || child.Name.StartsWith("EdgeArrow", StringComparison.Ordinal)))
+                active++;
+        }
+        return active;
+    }
+
+    [Fact]
     public void A_street_crowd_stays_within_its_limit_over_ten_minutes_and_crowd_off_stops_new_people()
     {
         var rig = new GameSceneRig(Chapter.Robbery, 9);

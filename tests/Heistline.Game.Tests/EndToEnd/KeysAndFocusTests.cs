@@ -96,7 +96,7 @@ public sealed class KeysAndFocusTests
         {
             Tap(rig, "Tab");
             Assert.NotNull(ui.Focused);
-            seen.Add(ui.Focused!.GameObject.Name);
+            seen.Add(ui.Focused.GameObject.Name);
         }
         Assert.Equal(["ResumeButton", "RestartButton", "MainMenuButton"], seen);
 

@@ -7,6 +7,7 @@ using Heistline.Engine.UI;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Health;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Tests.EndToEnd;
 
@@ -107,8 +108,8 @@ internal sealed class SoftLockDetector
 
     private void Note()
     {
-        if (ReferenceManager.Instance is { } registry && registry && registry.gamePlayCanvasManager)
-            Reached.Add(_world.Scenes.Active.Name + "/" + registry.gamePlayCanvasManager!.currentActiveScreen.ToString());
+        if (ReferenceManager.Instance is { } registry && registry && IsAlive(registry.gamePlayCanvasManager))
+            Reached.Add(_world.Scenes.Active.Name + "/" + registry.gamePlayCanvasManager.currentActiveScreen.ToString());
         else
             Reached.Add(_world.Scenes.Active.Name);
     }
@@ -178,12 +179,12 @@ internal sealed class SoftLockDetector
     // the stick moves the player: the controls screen is up, the game runs and the player stands
     private bool ControlsWork()
     {
-        if (ReferenceManager.Instance is not { } registry || !registry || !registry.gamePlayCanvasManager)
+        if (ReferenceManager.Instance is not { } registry || !registry || !IsAlive(registry.gamePlayCanvasManager))
             return false;
-        if (registry.gamePlayCanvasManager!.currentActiveScreen != ScreenName.Controls || _world.Time.TimeScale <= 0f)
+        if (registry.gamePlayCanvasManager.currentActiveScreen != ScreenName.Controls || _world.Time.TimeScale <= 0f)
             return false;
         var player = registry.player;
-        if (!player || !player!.ActiveInHierarchy)
+        if (!IsAlive(player) || !player.ActiveInHierarchy)
             return false;
         var health = player.GetComponent<CharacterHealth>();
         var input = registry.thirdPersonInput;
@@ -197,10 +198,10 @@ internal sealed class SoftLockDetector
         hash.Add(_world.Time.TimeScale);
         if (ReferenceManager.Instance is { } registry && registry)
         {
-            if (registry.gamePlayCanvasManager)
-                hash.Add(registry.gamePlayCanvasManager!.currentActiveScreen);
+            if (IsAlive(registry.gamePlayCanvasManager))
+                hash.Add(registry.gamePlayCanvasManager.currentActiveScreen);
             hash.Add(registry.currentCutScene);
-            hash.Add(registry.cutScenePlayer && registry.cutScenePlayer!.IsPlaying);
+            hash.Add(IsAlive(registry.cutScenePlayer) && registry.cutScenePlayer.IsPlaying);
         }
         if (MissionRig.Level is { } level)
         {
@@ -234,9 +235,9 @@ internal sealed class SoftLockDetector
     }
 
     private static bool Paused() =>
-        ReferenceManager.Instance is { } registry && registry && registry.gamePlayCanvasManager
-        && registry.gamePlayCanvasManager!.currentActiveScreen == ScreenName.PausePanel
-        && registry.player && registry.player!.ActiveInHierarchy;
+        ReferenceManager.Instance is { } registry && registry && IsAlive(registry.gamePlayCanvasManager)
+        && registry.gamePlayCanvasManager.currentActiveScreen == ScreenName.PausePanel
+        && IsAlive(registry.player) && registry.player.ActiveInHierarchy;
 
     private void DropAGuard()
     {
@@ -264,9 +265,9 @@ internal sealed class SoftLockDetector
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"stuck at frame {frame}: {real:0.#} s real and {game:0.#} s of game time with nothing clickable, no working control and no change");
         text.Append(" in scene ").Append(_world.Scenes.Active.Name);
-        if (ReferenceManager.Instance is { } registry && registry && registry.gamePlayCanvasManager)
+        if (ReferenceManager.Instance is { } registry && registry && IsAlive(registry.gamePlayCanvasManager))
         {
-            text.Append(", screen ").Append(registry.gamePlayCanvasManager!.currentActiveScreen.ToString());
+            text.Append(", screen ").Append(registry.gamePlayCanvasManager.currentActiveScreen.ToString());
             text.Append(", time scale ").Append(_world.Time.TimeScale.ToString(CultureInfo.InvariantCulture));
             text.Append(", last cut-scene ").Append(registry.currentCutScene.ToString());
         }

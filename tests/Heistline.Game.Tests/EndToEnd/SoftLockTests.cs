@@ -93,7 +93,7 @@ public sealed class SoftLockTests
 
         Assert.NotNull(stuck);
         Assert.Contains("stuck at frame", stuck, StringComparison.Ordinal);
-        int frame = int.Parse(stuck!.Split(' ')[3].TrimEnd(':'), CultureInfo.InvariantCulture);
+        int frame = int.Parse(stuck.Split(' ')[3].TrimEnd(':'), CultureInfo.InvariantCulture);
         Assert.InRange(frame, 30 + (int)(SoftLockDetector.StuckSeconds * 60) - 10, 30 + (int)(SoftLockDetector.StuckSeconds * 60) + 20);
     }
 

@@ -31,7 +31,7 @@ public sealed class EffectPoolTests
 
         var storage = EffectPool.Of(_yard.World).Storages.Single();
         Assert.Equal(copies, storage.Active!.Count + (storage.Old?.Count ?? 0));
-        Assert.Equal(new Vector3(1f, 0f, 0f), storage.Active![^1].Object.Transform.Position);
+        Assert.Equal(new Vector3(1f, 0f, 0f), storage.Active[^1].Object.Transform.Position);
         Assert.True(storage.Active[^1].Object.ActiveSelf);
         // each placing shows its burst again, the reused copy included
         Assert.Equal(2, CountBursts(WeaponEffectKind.Impact));

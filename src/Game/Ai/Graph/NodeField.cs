@@ -43,19 +43,45 @@ public sealed class NodeField
 
     public NodeFieldKind Kind { get; }
 
-    public IReadOnlyList<AcceptedType> Accepts { get; init; } = [];
+    public IReadOnlyList<AcceptedType> Accepts { get; private set; } = [];
 
-    public ValueType? DefaultValueType { get; init; }
+    public ValueType? DefaultValueType { get; private set; }
 
-    public bool NoFieldName { get; init; }
+    public bool NoFieldName { get; private set; }
 
-    public bool NoConstant { get; init; }
+    public bool NoConstant { get; private set; }
 
-    public bool OnlyArithmeticType { get; init; }
+    public bool OnlyArithmeticType { get; private set; }
 
-    public bool IgnoreNextValues { get; init; }
+    public bool IgnoreNextValues { get; private set; }
 
-    public int MinimumCount { get; init; }
+    public int MinimumCount { get; private set; }
+
+    /// <summary>
+    /// Sets the editor's hints on a field a factory made; a hint left out (null, false, 0) keeps
+    /// what the field has. Class tables call it once, as their static descriptor is built.
+    /// </summary>
+    public NodeField WithHints(
+        IReadOnlyList<AcceptedType>? accepts = null,
+        ValueType? defaultValueType = null,
+        bool noFieldName = false,
+        bool noConstant = false,
+        bool onlyArithmeticType = false,
+        bool ignoreNextValues = false,
+        int minimumCount = 0)
+    {
+        if (accepts is not null)
+            Accepts = accepts;
+        if (defaultValueType is not null)
+            DefaultValueType = defaultValueType;
+        NoFieldName |= noFieldName;
+        NoConstant |= noConstant;
+        OnlyArithmeticType |= onlyArithmeticType;
+        IgnoreNextValues |= ignoreNextValues;
+        if (minimumCount != 0)
+            MinimumCount = minimumCount;
+        return this;
+    }
 
     public static NodeField ForValue<T>(string name, Func<T, Value> get, Action<T, Value> set)
         where T : class =>

@@ -58,7 +58,7 @@ public static class GuardReadout
             return;
         for (int i = 0; i < brain.Layers.Count; i++)
             lines.Add("  " + brain.Layers[i].Name + ": " + NodeText(state, i));
-        string target = state.HasTarget ? state.Target!.Name : "none";
+        string target = state.HasTarget ? state.Target.Name : "none";
         lines.Add("  target: " + target + (state.HasTarget ? (state.IsTargetVisible ? " (seen)" : " (lost " + Seconds(state.TargetInvisibleTime) + ")") : ""));
         lines.Add("  last seen at: " + Point(state.TargetPosition));
         lines.Add("  alert: " + Alert(state));

@@ -142,11 +142,12 @@ public sealed partial class State
     /// <summary>Turns an alert the character heard into events.</summary>
     public void Feed(Alert alert)
     {
-        var source = alert.SourceActor;
-        bool hasSource = source is not null && !source.IsDestroyed;
-        if (alert.Type == AlertType.Death && hasSource)
-            Feed(AIEvent.Dead, Value.FromGameObject(source!.GameObject), true);
-        if (hasSource && _actor is not null && source!.Side != _actor.Side)
+        // a destroyed source tells nothing; a dead one still does (its death is the news)
+        if (alert.SourceActor is not { IsDestroyed: false } source)
+            return;
+        if (alert.Type == AlertType.Death)
+            Feed(AIEvent.Dead, Value.FromGameObject(source.GameObject), true);
+        if (_actor is not null && source.Side != _actor.Side)
         {
             Feed(AIEvent.HearEnemySound, new Value(alert.Position, ValueType.Vector3), Value.FromGameObject(alert.Source), true);
         }
@@ -231,7 +232,7 @@ public sealed partial class State
             return;
         float threshold = brain.SetCloseTargetThreshold;
         var own = _actor.Position;
-        if (HasTarget && !(System.Numerics.Vector3.Distance(Target!.Transform.Position, own) > threshold))
+        if (HasTarget && !(System.Numerics.Vector3.Distance(Target.Transform.Position, own) > threshold))
             return;
         if (System.Numerics.Vector3.Distance(s.Transform.Position, own) < threshold)
             SetTarget(s);

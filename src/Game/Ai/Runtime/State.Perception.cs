@@ -51,7 +51,7 @@ public sealed partial class State
     {
         if (HasTarget && IsTargetVisible)
         {
-            var position = Target!.Transform.Position;
+            var position = Target.Transform.Position;
             if (Vector3.Distance(position, TargetPosition) > PositionEpsilon)
             {
                 Feed(AIEvent.NewTargetPosition, false);
@@ -106,7 +106,7 @@ public sealed partial class State
 
         float threshold = brain.SetCloseTargetThreshold;
         bool searchClose = brain.SetVeryCloseTargets
-            && !(HasTarget && Vector3.Distance(Target!.Transform.Position, actor.Position) <= threshold);
+            && !(HasTarget && Vector3.Distance(Target.Transform.Position, actor.Position) <= threshold);
         if (!searchClose)
             _closeEnemyCount = 0;
 
@@ -144,7 +144,7 @@ public sealed partial class State
         if (actor is null || _closeEnemyCount == 0)
             return;
         float threshold = brain.SetCloseTargetThreshold;
-        if (HasTarget && Vector3.Distance(Target!.Transform.Position, actor.Position) <= threshold)
+        if (HasTarget && Vector3.Distance(Target.Transform.Position, actor.Position) <= threshold)
             return;
         BaseActor? nearest = null;
         float best = float.MaxValue;

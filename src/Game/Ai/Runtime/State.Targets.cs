@@ -5,6 +5,7 @@ using Heistline.Game.Ai.Graph;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Covers;
 using ValueType = Heistline.Game.Ai.Graph.ValueType;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Ai.Runtime;
 
@@ -76,11 +77,11 @@ public sealed partial class State
     {
         bool seen = false;
         bool hasTarget = HasTarget;
-        if (hasTarget && _actor is not null)
+        if (HasTarget && _actor is not null)
         {
             var point = TargetActor is { } ta && !ta.IsDestroyed
                 ? ta.TopPosition
-                : Target!.Transform.Position + Vector3.UnitY * TargetTopFallback;
+                : Target.Transform.Position + Vector3.UnitY * TargetTopFallback;
             seen = _actor.CanSee(point, ViewDistance, FieldOfView, SightObstruction);
         }
 
@@ -152,11 +153,11 @@ public sealed partial class State
     private bool ChangeTarget(GameObject? target)
     {
         bool previous = IsTargetVisible;
-        bool given = target is not null && !target.IsDestroyed;
-        if (given && !ReferenceEquals(target, Target))
+        bool given = IsAlive(target);
+        if (IsAlive(target) && !ReferenceEquals(target, Target))
         {
             Target = target;
-            TargetActor = target!.GetComponent<BaseActor>();
+            TargetActor = target.GetComponent<BaseActor>();
             WasTargetTooClose = false;
             IsTargetVisible = false;
             Feed(AIEvent.NewTarget, false);

@@ -15,6 +15,12 @@ public sealed partial class State
     private float _frameTime;
     private bool _hadAny;
 
+    /// <summary>
+    /// The seconds of the frame being thought: what the last <see cref="Update(float)"/> was given
+    /// (the controller passes the scaled frame time), 0 before the first.
+    /// </summary>
+    public float DeltaTime => _frameTime;
+
     /// <summary>One frame on the world's scaled clock (none without a world).</summary>
     public void Update() => Update(World is { } world ? world.Time.DeltaTime : 0f);
 
@@ -291,7 +297,7 @@ public sealed partial class State
                 {
                 }
             }
-            var events = Layers![layer].CurrentEvents;
+            var events = Layers[layer].CurrentEvents;
             if (!_hadAny || events.Count == 0 || events.Count >= eventsBefore)
                 break;
         }

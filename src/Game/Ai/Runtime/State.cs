@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
@@ -307,6 +308,7 @@ public sealed partial class State
     public static GameObject? AsObject(in Value value) => value.GameObject as GameObject;
 
     /// <summary>Whether a target is held (a destroyed one counts as none).</summary>
+    [MemberNotNullWhen(true, nameof(Target))]
     public bool HasTarget => Target is not null && !Target.IsDestroyed;
 
     private Vector3 OwnPosition => _actor is null ? Vector3.Zero : _actor.Position;

@@ -26,8 +26,6 @@ public sealed class EnemyDisplayManager : Component
     // room for every character a level holds, so a busy frame never grows them
     private const int Room = 64;
 
-    private static readonly Vector2 Parked = new(-100000f, -100000f);
-
     private readonly Dictionary<GameObject, GameObject> _bars = new(Room);
     private readonly Dictionary<GameObject, GameObject> _away = new(Room);
     private readonly List<GameObject> _keep = new(Room);
@@ -70,7 +68,11 @@ public sealed class EnemyDisplayManager : Component
                     bar = _spareBars.Count > 0 ? _spareBars.Pop() : Copy(HealthPrototype);
                     var widget = bar.GetComponent<HealthBar>() ?? bar.GetComponentInChildren<HealthBar>(includeInactive: true);
                     if (widget is not null)
+                    {
                         widget.target = who;
+                        // a bar switched on in this late pass gets no update of its own until the next frame
+                        widget.Refresh();
+                    }
                     _bars.Add(who, bar);
                 }
                 Place(bar, new Vector2(p.X * width + Offset.X * height, p.Y * height + Offset.Y * height), null);
@@ -177,7 +179,7 @@ public sealed class EnemyDisplayManager : Component
     }
 
     /// <summary>
-    /// Takes away the widgets of characters not shown this frame. They are kept for the next
+    /// Switches off the widgets of characters not shown this frame. They are kept for the next
     /// character rather than destroyed, so enemies crossing the screen's edge make no garbage.
     /// </summary>
     private void Forget(Dictionary<GameObject, GameObject> shown, Stack<GameObject> spare)
@@ -194,10 +196,7 @@ public sealed class EnemyDisplayManager : Component
             shown.Remove(_gone[i]);
             if (!widget)
                 continue;
-            // a spare waits off screen rather than switched off: switching UI on and off costs the
-            // engine's activation pass each time, and edge crossings happen every few frames in a fight
-            if (widget.GetComponent<RectTransform>() is { } rect)
-                rect.AnchoredPosition = Parked;
+            widget.SetActive(false);
             spare.Push(widget);
         }
     }

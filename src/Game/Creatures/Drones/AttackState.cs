@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Drones;
 
@@ -21,17 +22,17 @@ public sealed class AttackState : State
     protected override void OnEnable()
     {
         BindTo(Parent);
-        Player = AiStateMachineManager.instance ? AiStateMachineManager.instance!.Target : null;
+        Player = IsAlive(AiStateMachineManager.instance) ? AiStateMachineManager.instance.Target : null;
     }
 
     public override State RunCurrentState()
     {
         var manager = AiStateMachineManager.instance;
         float d = DistanceBetween(MyParentRoot, Player);
-        if (once || d > MinimumDistanceToAttack || (manager && manager!.GameOver))
+        if (once || d > MinimumDistanceToAttack || (IsAlive(manager) && manager.GameOver))
         {
             EnemyAnimator?.SetBool("Attack", false);
-            return Idle ? Idle! : this;
+            return IsAlive(Idle) ? Idle : this;
         }
         var root = MyParentRoot!.Transform;
         var toPlayer = Player!.Transform.Position - root.Position;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Drones;
 
@@ -26,37 +27,37 @@ public sealed class ChaseState : State
     protected override void OnEnable()
     {
         BindTo(Parent);
-        Player = AiStateMachineManager.instance ? AiStateMachineManager.instance!.Target : null;
+        Player = IsAlive(AiStateMachineManager.instance) ? AiStateMachineManager.instance.Target : null;
     }
 
     public override State RunCurrentState()
     {
         // without a player there is nothing to run at: stand still
-        if (!Player || !MyParentRoot)
+        if (!IsAlive(Player) || !IsAlive(MyParentRoot))
         {
-            if (MyEnemyAgent)
-                MyEnemyAgent!.isStopped = true;
+            if (IsAlive(MyEnemyAgent))
+                MyEnemyAgent.isStopped = true;
             EnemyAnimator?.SetBool("Run", false);
             return this;
         }
         float d = DistanceBetween(MyParentRoot, Player);
         isInAttackRange = d <= MinimumDistanceToAttack;
-        if (isInAttackRange && AttackState)
+        if (isInAttackRange && IsAlive(AttackState))
         {
-            if (Runsound)
-                Runsound!.SetActive(false);
-            return AttackState!;
+            if (IsAlive(Runsound))
+                Runsound.SetActive(false);
+            return AttackState;
         }
-        if (Runsound)
-            Runsound!.SetActive(true);
-        var root = MyParentRoot!.Transform;
-        if (MyEnemyAgent)
+        if (IsAlive(Runsound))
+            Runsound.SetActive(true);
+        var root = MyParentRoot.Transform;
+        if (IsAlive(MyEnemyAgent))
         {
-            MyEnemyAgent!.updatePosition = true;
+            MyEnemyAgent.updatePosition = true;
             MyEnemyAgent.angularSpeed = 1f;
             MyEnemyAgent.isStopped = false;
         }
-        relativePos = Player!.Transform.Position - root.Position;
+        relativePos = Player.Transform.Position - root.Position;
         if (relativePos.LengthSquared() > 1e-10f)
         {
             rotation = MathUtil.LookRotation(relativePos, Vector3.UnitY);

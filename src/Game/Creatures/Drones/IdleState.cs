@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Drones;
 
@@ -26,8 +27,8 @@ public sealed class IdleState : State
         switch (GetBoss)
         {
             case BossForAI.Golem:
-                if (Roarsound)
-                    Roarsound!.SetActive(true);
+                if (IsAlive(Roarsound))
+                    Roarsound.SetActive(true);
                 Invoke(nameof(Golem_IsInitilizeData), time);
                 break;
             case BossForAI.Zombie:
@@ -35,16 +36,16 @@ public sealed class IdleState : State
                 {
                     isEnterZombie = true;
                     // it rises out of the ground: no steering, no collisions, no falling until it stands
-                    if (MyEnemyAgent)
-                        MyEnemyAgent!.Enabled = false;
+                    if (IsAlive(MyEnemyAgent))
+                        MyEnemyAgent.Enabled = false;
                     if (RootCollider() is { } collider)
                         collider.Enabled = false;
                     if (RootBody() is { } body)
                         body.useGravity = false;
                 }
-                else if (MyEnemyAgent)
+                else if (IsAlive(MyEnemyAgent))
                 {
-                    MyEnemyAgent!.updatePosition = true;
+                    MyEnemyAgent.updatePosition = true;
                 }
                 Invoke(nameof(Zombie_IsInitilizeData), 0.2f);
                 break;
@@ -60,22 +61,22 @@ public sealed class IdleState : State
     public override State RunCurrentState()
     {
         var manager = AiStateMachineManager.instance;
-        if (!manager || !manager!.IsInitilize || !ChaseState)
+        if (!IsAlive(manager) || !manager.IsInitilize || !IsAlive(ChaseState))
             return this;
-        return ChaseState!;
+        return ChaseState;
     }
 
     public void Golem_IsInitilizeData()
     {
         Ready();
-        if (Roarsound)
-            Roarsound!.SetActive(false);
+        if (IsAlive(Roarsound))
+            Roarsound.SetActive(false);
     }
 
     public void Zombie_IsInitilizeData()
     {
-        if (MyEnemyAgent)
-            MyEnemyAgent!.Enabled = true;
+        if (IsAlive(MyEnemyAgent))
+            MyEnemyAgent.Enabled = true;
         if (RootBody() is { } body)
             body.useGravity = true;
         if (RootCollider() is { } collider)
@@ -90,13 +91,13 @@ public sealed class IdleState : State
 
     private void Ready()
     {
-        if (MyEnemyAgent)
-            MyEnemyAgent!.updatePosition = true;
-        if (AiStateMachineManager.instance)
-            AiStateMachineManager.instance!.IsInitilize = true;
+        if (IsAlive(MyEnemyAgent))
+            MyEnemyAgent.updatePosition = true;
+        if (IsAlive(AiStateMachineManager.instance))
+            AiStateMachineManager.instance.IsInitilize = true;
     }
 
-    private Collider? RootCollider() => MyParentRoot ? MyParentRoot!.GetComponent<Collider>() : null;
+    private Collider? RootCollider() => IsAlive(MyParentRoot) ? MyParentRoot.GetComponent<Collider>() : null;
 
-    private Rigidbody? RootBody() => MyParentRoot ? MyParentRoot!.GetComponent<Rigidbody>() : null;
+    private Rigidbody? RootBody() => IsAlive(MyParentRoot) ? MyParentRoot.GetComponent<Rigidbody>() : null;
 }

@@ -1,6 +1,7 @@
 using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Navigation;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Drones;
 
@@ -23,10 +24,10 @@ public abstract class State : Component
     protected void BindTo(GameObject? parent)
     {
         MyParentRoot = parent;
-        EnemyAnimator = parent ? parent!.GetComponent<Animator>() : null;
-        MyEnemyAgent = parent ? parent!.GetComponent<NavMeshAgent>() : null;
+        EnemyAnimator = IsAlive(parent) ? parent.GetComponent<Animator>() : null;
+        MyEnemyAgent = IsAlive(parent) ? parent.GetComponent<NavMeshAgent>() : null;
     }
 
     protected static float DistanceBetween(GameObject? a, GameObject? b) =>
-        a && b ? System.Numerics.Vector3.Distance(a!.Transform.Position, b!.Transform.Position) : float.PositiveInfinity;
+        IsAlive(a) && IsAlive(b) ? System.Numerics.Vector3.Distance(a.Transform.Position, b.Transform.Position) : float.PositiveInfinity;
 }

@@ -2,6 +2,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Drones;
 
@@ -23,9 +24,9 @@ public sealed class StateManager : Component
 
     protected override void Update()
     {
-        if (!currentState)
+        if (!IsAlive(currentState))
             return;
-        var next = currentState!.RunCurrentState();
+        var next = currentState.RunCurrentState();
         if (next && !ReferenceEquals(next, currentState))
             SwitchToNextState(next);
     }
@@ -38,8 +39,8 @@ public sealed class StateManager : Component
 
     public void AttackSound()
     {
-        if (SoundManager.Instance)
-            SoundManager.Instance!.Play(SoundName.HandsUp);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.Play(SoundName.HandsUp);
     }
 
     /// <summary>Called by the attack's animation: the mission is lost and attacks stop.</summary>
@@ -48,13 +49,13 @@ public sealed class StateManager : Component
         var registry = ReferenceManager.Instance;
         var level = ReferenceManager.CurrentActiveLevelScript;
         // a level already decided keeps its outcome; the lose screen is shown once
-        if (!level || level!.RecordFailure())
+        if (!IsAlive(level) || level.RecordFailure())
         {
-            if (registry && registry!.gamePlayCanvasManager)
-                registry.gamePlayCanvasManager!.ChangeState(ScreenName.LoseImage);
+            if (IsAlive(registry) && IsAlive(registry.gamePlayCanvasManager))
+                registry.gamePlayCanvasManager.ChangeState(ScreenName.LoseImage);
         }
-        if (AiStateMachineManager.instance)
-            AiStateMachineManager.instance!.GameOver = true;
+        if (IsAlive(AiStateMachineManager.instance))
+            AiStateMachineManager.instance.GameOver = true;
         AttackSound();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Drones;
 
@@ -45,24 +46,24 @@ public sealed class WanderingState : State, ITriggerListener
     {
         if (!Player)
             Player = FindPlayer();
-        if (Player && CanSeePlayer && ChaseState)
-            return ChaseState!;
-        if (PointsToWander.Length == 0 || !MyParentRoot)
+        if (Player && CanSeePlayer && IsAlive(ChaseState))
+            return ChaseState;
+        if (PointsToWander.Length == 0 || !IsAlive(MyParentRoot))
             return this;
 
         var agent = MyEnemyAgent;
-        if (RandomPoint)
+        if (IsAlive(RandomPoint))
         {
-            var root = MyParentRoot!.Transform.Position;
-            var at = RandomPoint!.Transform.Position;
+            var root = MyParentRoot.Transform.Position;
+            var at = RandomPoint.Transform.Position;
             // measured flat, so a waypoint set above the walkable surface is still reached
             float flat = new Vector2(at.X - root.X, at.Z - root.Z).Length();
-            float arrive = agent ? MathF.Max(agent!.stoppingDistance, ArrivedWithin) : ArrivedWithin;
+            float arrive = IsAlive(agent) ? MathF.Max(agent.stoppingDistance, ArrivedWithin) : ArrivedWithin;
             if (flat >= arrive && once)
             {
-                if (agent)
+                if (IsAlive(agent))
                 {
-                    agent!.SetDestination(at);
+                    agent.SetDestination(at);
                     agent.angularSpeed = 1f;
                     agent.isStopped = false;
                 }
@@ -71,9 +72,9 @@ public sealed class WanderingState : State, ITriggerListener
             }
             else
             {
-                if (agent)
+                if (IsAlive(agent))
                 {
-                    agent!.isStopped = true;
+                    agent.isStopped = true;
                     agent.angularSpeed = 0f;
                 }
                 EnemyAnimator?.SetBool("Run", false);
@@ -85,9 +86,9 @@ public sealed class WanderingState : State, ITriggerListener
         }
         if (once)
         {
-            if (agent)
+            if (IsAlive(agent))
             {
-                agent!.isStopped = true;
+                agent.isStopped = true;
                 agent.angularSpeed = 0f;
             }
             EnemyAnimator?.SetBool("Run", false);
@@ -112,9 +113,9 @@ public sealed class WanderingState : State, ITriggerListener
     public GameObject? FindPlayer()
     {
         var manager = AiStateMachineManager.instance;
-        if (!manager)
+        if (!IsAlive(manager))
             return null;
-        if (manager!.PredefineTarget)
+        if (manager.PredefineTarget)
         {
             if (manager.Target)
                 return manager.Target;
@@ -122,9 +123,9 @@ public sealed class WanderingState : State, ITriggerListener
             manager.Target = tagged;
             return tagged;
         }
-        if (!MyParentRoot)
+        if (!IsAlive(MyParentRoot))
             return null;
-        int n = PhysicsWorld.Of(World).OverlapSphere(MyParentRoot!.Transform.Position, RadiusToDetectPlayer, _near);
+        int n = PhysicsWorld.Of(World).OverlapSphere(MyParentRoot.Transform.Position, RadiusToDetectPlayer, _near);
         if (n == 0)
             return null;
         // only the first collider found is looked at
@@ -138,23 +139,23 @@ public sealed class WanderingState : State, ITriggerListener
         return tag == manager.PlayerTag ? first.GameObject : null;
     }
 
-    public GameObject? PlayerReturner() => AiStateMachineManager.instance ? AiStateMachineManager.instance!.Target : null;
+    public GameObject? PlayerReturner() => IsAlive(AiStateMachineManager.instance) ? AiStateMachineManager.instance.Target : null;
 
     public void PlayerAssigner(GameObject? player)
     {
-        if (AiStateMachineManager.instance)
-            AiStateMachineManager.instance!.Target = player;
+        if (IsAlive(AiStateMachineManager.instance))
+            AiStateMachineManager.instance.Target = player;
     }
 
     public void OnTriggerEnter(Collider other)
     {
-        var player = ReferenceManager.Instance ? ReferenceManager.Instance!.player : null;
+        var player = IsAlive(ReferenceManager.Instance) ? ReferenceManager.Instance.player : null;
         World.Log.Info(other.GameObject.Tag);
-        if (!player || other.GameObject.Tag != player!.Tag)
+        if (!IsAlive(player) || other.GameObject.Tag != player.Tag)
             return;
-        if (MyEnemyAgent)
+        if (IsAlive(MyEnemyAgent))
         {
-            MyEnemyAgent!.isStopped = true;
+            MyEnemyAgent.isStopped = true;
             MyEnemyAgent.angularSpeed = 0f;
         }
         EnemyAnimator?.SetBool("Run", false);
@@ -167,15 +168,15 @@ public sealed class WanderingState : State, ITriggerListener
 
     private void FaceTarget()
     {
-        if (!MyEnemyAgent || !MyParentRoot)
+        if (!IsAlive(MyEnemyAgent) || !IsAlive(MyParentRoot))
             return;
-        var direction = MyEnemyAgent!.steeringTarget - Transform.Position;
+        var direction = MyEnemyAgent.steeringTarget - Transform.Position;
         direction = direction.Length() > 0.00001f ? Vector3.Normalize(direction) : Vector3.Zero;
         direction.Y = 0f;
         // a zero direction keeps the facing it has
         if (direction.LengthSquared() < 1e-10f)
             return;
         var look = MathUtil.LookRotation(direction, Vector3.UnitY);
-        MyParentRoot!.Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, MathF.Min(1f, World.Time.DeltaTime * 5f));
+        MyParentRoot.Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, MathF.Min(1f, World.Time.DeltaTime * 5f));
     }
 }

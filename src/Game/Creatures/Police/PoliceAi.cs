@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Police;
 
@@ -42,9 +44,9 @@ public sealed class PoliceAi : Component
     protected override void Start()
     {
         if (Alive(pointA))
-            _destination = pointA!.Position;
+            _destination = pointA.Position;
         var registry = ReferenceManager.Instance;
-        _player = registry && registry!.player ? registry.player!.Transform : null;
+        _player = IsAlive(registry) && IsAlive(registry.player) ? registry.player.Transform : null;
         _animator = GetComponent<Animator>();
     }
 
@@ -60,12 +62,12 @@ public sealed class PoliceAi : Component
             t.Rotation = MathUtil.LookRotation(step, Vector3.UnitY);
 
         if (Vector3.Distance(position, _destination) < 0.5f)
-            _destination = Alive(pointA) && Vector3.DistanceSquared(_destination, pointA!.Position) < 1e-10f
-                ? (Alive(pointB) ? pointB!.Position : _destination)
-                : (Alive(pointA) ? pointA!.Position : _destination);
+            _destination = Alive(pointA) && Vector3.DistanceSquared(_destination, pointA.Position) < 1e-10f
+                ? (Alive(pointB) ? pointB.Position : _destination)
+                : (Alive(pointA) ? pointA.Position : _destination);
         _animator?.SetBool(IsMoving, Vector3.Distance(position, _destination) > 0.5f);
 
-        if (Alive(_player) && Sees(_player!))
+        if (Alive(_player) && Sees(_player))
         {
             World.Log.Info("Player caught!");
             _animator?.SetTrigger(Attack);
@@ -94,15 +96,15 @@ public sealed class PoliceAi : Component
         return hit.GameObject.CompareTag("Player") || (hit.GameObject.Transform.Root.GameObject.CompareTag("Player"));
     }
 
-    private static bool Alive(Transform? t) => t is not null && t.GameObject;
+    private static bool Alive([NotNullWhen(true)] Transform? t) => t is not null && t.GameObject;
 
     private static void FailLevel()
     {
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (level && !level!.RecordFailure())
+        if (IsAlive(level) && !level.RecordFailure())
             return;
         var registry = ReferenceManager.Instance;
-        if (registry && registry!.gamePlayCanvasManager)
-            registry.gamePlayCanvasManager!.ChangeState(ScreenName.LoseImage);
+        if (IsAlive(registry) && IsAlive(registry.gamePlayCanvasManager))
+            registry.gamePlayCanvasManager.ChangeState(ScreenName.LoseImage);
     }
 }

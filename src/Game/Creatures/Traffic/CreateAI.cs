@@ -3,6 +3,7 @@ using System.Numerics;
 using Heistline.Engine.Core;
 using Heistline.Engine.Navigation;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Traffic;
 
@@ -50,16 +51,16 @@ public sealed class CreateAI : Component
     public void CeateAIHuman(GameObject? AIHuman)
     {
         var controller = AICScript ? AICScript : AIContoller.manager;
-        if (!AIHuman || !controller)
+        if (!IsAlive(AIHuman) || !IsAlive(controller))
             return;
         var point = Transform.Position + World.Random.InsideUnitSphere() * humanInstantiateRaduis;
         var mesh = NavigationWorld.Of(World).Mesh;
         if (!mesh.SamplePosition(point, out var hit, distance, NavAreas.AllAreas))
             return;
-        if (controller!.currentHumans >= controller.maxHumans)
+        if (controller.currentHumans >= controller.maxHumans)
             return;
         controller.currentHumans++;
-        var person = World.Instantiate(AIHuman!, hit.Position, Quaternion.Identity);
+        var person = World.Instantiate(AIHuman, hit.Position, Quaternion.Identity);
         person.SetActive(true);
         var cleanUp = person.GetComponent<DestroyGameObject>() ?? person.AddComponent<DestroyGameObject>();
         cleanUp.human = true;
@@ -71,19 +72,19 @@ public sealed class CreateAI : Component
     public void CeateAIEnemies(GameObject? AIHuman)
     {
         var controller = AIContoller.manager;
-        if (!AIHuman || !controller)
+        if (!IsAlive(AIHuman) || !IsAlive(controller))
             return;
         var point = Transform.Position + World.Random.InsideUnitSphere() * humanInstantiateRaduis;
         var mesh = NavigationWorld.Of(World).Mesh;
-        if (mesh.SamplePosition(point, out var hit, 100f, NavAreas.MaskOf(NavAreas.Toxic)) && controller!.currentHumans < controller.maxHumans)
+        if (mesh.SamplePosition(point, out var hit, 100f, NavAreas.MaskOf(NavAreas.Toxic)) && controller.currentHumans < controller.maxHumans)
         {
             controller.currentHumans++;
-            var enemy = World.Instantiate(AIHuman!, hit.Position, Quaternion.Identity);
+            var enemy = World.Instantiate(AIHuman, hit.Position, Quaternion.Identity);
             var cleanUp = enemy.GetComponent<DestroyGameObject>() ?? enemy.AddComponent<DestroyGameObject>();
             cleanUp.human = true;
             cleanUp.Counted = true;
         }
-        createaiPrefab = controller!.AiEnemiesPrefabs.Length > 0;
+        createaiPrefab = controller.AiEnemiesPrefabs.Length > 0;
     }
 
     /// <summary>Whether the scene has enemy templates, as the last enemy spawn found.</summary>
@@ -102,7 +103,7 @@ public sealed class CreateAI : Component
     private void Step()
     {
         var controller = AICScript ? AICScript : AIContoller.manager;
-        if (!createHumans || !controller || controller!.humansPrefabs.Length == 0)
+        if (!createHumans || !IsAlive(controller) || controller.humansPrefabs.Length == 0)
             return;
         if (humanTimer != 0f)
         {

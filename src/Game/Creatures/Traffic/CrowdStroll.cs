@@ -2,6 +2,7 @@ using System.Numerics;
 using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Navigation;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Traffic;
 
@@ -37,7 +38,7 @@ public sealed class CrowdStroll : Component
 
     protected override void Update()
     {
-        if (_walker?.agent is not { } agent || !_target)
+        if (_walker?.agent is not { } agent || !IsAlive(_target))
             return;
         bool walking = agent.hasPath && agent.remainingDistance > agent.stoppingDistance + 0.2f;
         _animator?.SetBool(Walk, walking);
@@ -49,12 +50,12 @@ public sealed class CrowdStroll : Component
         _wait = Linger * World.Random.Range(0.5f, 1.5f);
         var around = _home + new Vector3(World.Random.Range(-Radius, Radius), 0f, World.Random.Range(-Radius, Radius));
         if (NavigationWorld.Of(World).Mesh.SamplePosition(around, out var hit, 2f, NavAreas.AllAreas))
-            _target!.Transform.Position = hit.Position;
+            _target.Transform.Position = hit.Position;
     }
 
     protected override void OnDestroy()
     {
-        if (_target)
+        if (IsAlive(_target))
             World.Destroy(_target);
     }
 }

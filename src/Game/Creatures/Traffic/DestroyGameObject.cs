@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Traffic;
 
@@ -27,11 +28,11 @@ public sealed class DestroyGameObject : Component
     protected override void Update()
     {
         var controller = AIContoller.manager;
-        if (isAuto || !controller || controller!.player is null || !controller.player.GameObject)
+        if (isAuto || !IsAlive(controller) || controller.player is null || !controller.player.GameObject)
             return;
         if (isStaticMan || Vector3.Distance(Transform.Position, controller.player.Position) <= clearDistance)
             return;
-        var root = myRoot ? myRoot! : GameObject;
+        var root = IsAlive(myRoot) ? myRoot : GameObject;
         if (vehicle)
         {
             isDesroyedbyRadius = true;
@@ -46,9 +47,9 @@ public sealed class DestroyGameObject : Component
     protected override void OnDisable()
     {
         isDesroyedbyRadius = false;
-        if (vehicle && Counted && AIContoller.manager)
+        if (vehicle && Counted && IsAlive(AIContoller.manager))
         {
-            AIContoller.manager!.currentVehicles--;
+            AIContoller.manager.currentVehicles--;
             // a parked vehicle is counted again when it is placed again
             Counted = false;
         }
@@ -56,13 +57,13 @@ public sealed class DestroyGameObject : Component
 
     protected override void OnDestroy()
     {
-        if (!Counted || !AIContoller.manager)
+        if (!Counted || !IsAlive(AIContoller.manager))
             return;
         Counted = false;
         if (human)
-            AIContoller.manager!.currentHumans--;
+            AIContoller.manager.currentHumans--;
         if (PoliceChase)
-            AIContoller.manager!.currentCahseVehicles--;
+            AIContoller.manager.currentCahseVehicles--;
     }
 
     /// <summary>Whether the vehicle was parked for being too far (cleared when it is switched off).</summary>

@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Creatures.Traffic;
 
@@ -23,8 +24,8 @@ public sealed class WayPointGizmos : Component
         World.Log.Info("Reached");
         mover.GameObject.SetActive(false);
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (level)
-            level!.CheckForLevelComplete();
+        if (IsAlive(level))
+            level.CheckForLevelComplete();
         return currentWayPoint;
     }
 

@@ -1,4 +1,5 @@
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Appearance;
 
@@ -9,7 +10,7 @@ public sealed class EnvironmentSupport : Component
 
     protected override void Awake()
     {
-        if (supportObject)
-            supportObject!.SetActive(true);
+        if (IsAlive(supportObject))
+            supportObject.SetActive(true);
     }
 }

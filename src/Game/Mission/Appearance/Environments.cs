@@ -1,4 +1,5 @@
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Appearance;
 
@@ -9,7 +10,7 @@ public sealed class Environments : Component
 
     protected override void OnEnable()
     {
-        if (obj)
-            obj!.SetActive(true);
+        if (IsAlive(obj))
+            obj.SetActive(true);
     }
 }

@@ -1,4 +1,5 @@
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Appearance;
 
@@ -25,7 +26,7 @@ public sealed class RandomPrisonerScript : Component
             return;
         }
         var chosen = prisonerRandom[World.Random.Range(0, prisonerRandom.Count)];
-        if (chosen)
-            chosen!.SetActive(true);
+        if (IsAlive(chosen))
+            chosen.SetActive(true);
     }
 }

@@ -5,6 +5,7 @@ using Heistline.Game.Frontend;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
 using Heistline.Game.Mission.Tasks;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Cutscenes;
 
@@ -41,8 +42,8 @@ public sealed class CutSceneEventsHandler : Component
         _stopped = false;
         MissionRig.Player(false);
         var registry = MissionRig.Registry;
-        if (registry is not null && registry.cutScenePlayer)
-            registry.cutScenePlayer!.GameObject.SetActive(true);
+        if (registry is not null && IsAlive(registry.cutScenePlayer))
+            registry.cutScenePlayer.GameObject.SetActive(true);
         MissionRig.GameplayCamera(false);
         MissionRig.CutSceneCharacter(true);
         PrisonMusic(SoundName.Bg2);
@@ -74,8 +75,8 @@ public sealed class CutSceneEventsHandler : Component
 
     private static void PrisonMusic(SoundName music)
     {
-        if (ReferenceManager.CurrentChapter == Chapter.EscapeFrom && SoundManager.Instance)
-            SoundManager.Instance!.PlayBg(music);
+        if (ReferenceManager.CurrentChapter == Chapter.EscapeFrom && IsAlive(SoundManager.Instance))
+            SoundManager.Instance.PlayBg(music);
     }
 
     // the banner is a nicety around a cut-scene: its failure never holds the story up
@@ -83,12 +84,12 @@ public sealed class CutSceneEventsHandler : Component
     {
         try
         {
-            if (!AdsManager.Insatance)
+            if (!IsAlive(AdsManager.Insatance))
                 return;
             if (show)
-                AdsManager.Insatance!.ShowBanner();
+                AdsManager.Insatance.ShowBanner();
             else
-                AdsManager.Insatance!.HideBanner();
+                AdsManager.Insatance.HideBanner();
         }
         catch (Exception e)
         {
@@ -318,8 +319,8 @@ public sealed class CutSceneEventsHandler : Component
     private static void Crouch()
     {
         var registry = MissionRig.Registry;
-        if (registry is not null && registry.controlReference)
-            registry.controlReference!.CrouchInput();
+        if (registry is not null && IsAlive(registry.controlReference))
+            registry.controlReference.CrouchInput();
     }
 
     private void Hook()
@@ -327,10 +328,10 @@ public sealed class CutSceneEventsHandler : Component
         if (_director is not null)
             return;
         var registry = MissionRig.Registry;
-        if (registry is null || !registry.cutScenePlayer)
+        if (registry is null || !IsAlive(registry.cutScenePlayer))
             return;
         _director = registry.cutScenePlayer;
-        _director!.Played += _onPlayed;
+        _director.Played += _onPlayed;
         _director.Stopped += _onStopped;
     }
 

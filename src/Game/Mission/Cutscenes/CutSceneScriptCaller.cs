@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Cutscenes;
 
@@ -27,7 +28,7 @@ public sealed class CutSceneScriptCaller : Component
             for (int i = 0; i < objectToPerformAction.Count; i++)
             {
                 var go = objectToPerformAction[i];
-                var animator = go ? go!.GetComponent<Animator>() : null;
+                var animator = IsAlive(go) ? go.GetComponent<Animator>() : null;
                 if (animator is not null)
                     animator.Controller = null;
             }

@@ -2,6 +2,7 @@ using Heistline.Engine.Core;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
 using Heistline.Game.Mission.Tasks;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Cutscenes;
 
@@ -33,8 +34,8 @@ public sealed class FadeInFadeOutEventListner : Component
                 level.LevelProgressHandler();
                 MissionRig.Crowd(false);
                 MissionRig.Patrols(true);
-                if (MissionRig.Registry is { } registry && registry.controlReference)
-                    registry.controlReference!.CrouchInput();
+                if (MissionRig.Registry is { } registry && IsAlive(registry.controlReference))
+                    registry.controlReference.CrouchInput();
                 break;
             case 7 when phase == 2:
                 // the cut-scene screen is shown inside the fade's own custom-event screen, so the

@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Level;
 
@@ -20,11 +21,11 @@ public sealed class LevelControlllerScript : Component
         var levels = currentChap == Chapter.Robbery ? chapter1Levels : chapter2Levels;
         int level = ReferenceManager.CurrentLevel;
         var levelObject = level >= 0 && level < levels.Count ? levels[level] : null;
-        if (!levelObject)
+        if (!IsAlive(levelObject))
         {
             World.Log.Error("level controller: this scene has no object for " + currentChap.ToString() + " level " + level);
             return;
         }
-        levelObject!.SetActive(true);
+        levelObject.SetActive(true);
     }
 }

@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Health;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Level;
 
@@ -100,9 +101,9 @@ public sealed class LevelScript : Component
             Chapter2Task();
         }
         var registry = ReferenceManager.Instance;
-        if (registry && registry!.taskRef)
+        if (IsAlive(registry) && IsAlive(registry.taskRef))
         {
-            registry.taskRef!.LevelUpdate();
+            registry.taskRef.LevelUpdate();
             registry.taskRef.UpdateText(KillCount());
         }
     }
@@ -210,7 +211,7 @@ public sealed class LevelScript : Component
                 MissionRig.Crowd(false);
                 PrisonObjectiveAtOnce();
                 var registry = ReferenceManager.Instance;
-                var health = registry && registry!.player ? registry.player!.GetComponent<CharacterHealth>() : null;
+                var health = IsAlive(registry) && IsAlive(registry.player) ? registry.player.GetComponent<CharacterHealth>() : null;
                 if (health is not null)
                 {
                     health.MaxHealth = 2000f;
@@ -357,8 +358,8 @@ public sealed class LevelScript : Component
     /// <summary>Called by the hacking screen.</summary>
     public void Printout()
     {
-        if (ReferenceManager.Instance)
-            ReferenceManager.Instance!.PlayCutScene(CutSceneEnum.PrintOut);
+        if (IsAlive(ReferenceManager.Instance))
+            ReferenceManager.Instance.PlayCutScene(CutSceneEnum.PrintOut);
     }
 
     /// <summary>True when the next counted target is the last.</summary>
@@ -370,8 +371,8 @@ public sealed class LevelScript : Component
 
     protected override void Awake()
     {
-        if (environmentToOn)
-            environmentToOn!.SetActive(true);
+        if (IsAlive(environmentToOn))
+            environmentToOn.SetActive(true);
         _onDied = OnCharacterDied;
         HealthNotifications.Of(World).Died += _onDied;
     }
@@ -437,8 +438,8 @@ public sealed class LevelScript : Component
     private void SetCheckPoint(int phase, bool active)
     {
         var checkpoint = phase >= 0 && phase < levelCheckPoint.Count ? levelCheckPoint[phase] : null;
-        if (checkpoint)
-            checkpoint!.SetActive(active);
+        if (IsAlive(checkpoint))
+            checkpoint.SetActive(active);
     }
 
     private string KillCount() =>
@@ -447,7 +448,7 @@ public sealed class LevelScript : Component
     private static void KillText(string text)
     {
         var registry = ReferenceManager.Instance;
-        if (registry && registry!.taskRef)
-            registry.taskRef!.UpdateText(text);
+        if (IsAlive(registry) && IsAlive(registry.taskRef))
+            registry.taskRef.UpdateText(text);
     }
 }

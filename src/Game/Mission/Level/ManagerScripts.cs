@@ -1,6 +1,7 @@
 using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Level;
 
@@ -60,8 +61,8 @@ public sealed class ManagerScripts : Component
     {
         MissionRig.Objective("Now reach the checkpoint To kill the Manager");
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (level)
-            level!.LevelProgressHandler();
+        if (IsAlive(level))
+            level.LevelProgressHandler();
     }
 
     public void OnDead() => World.Log.Info("onDead");
@@ -78,7 +79,7 @@ public sealed class ManagerScripts : Component
 
     private void SetBool(int hash, bool value)
     {
-        if (anim)
-            anim!.SetBool(hash, value);
+        if (IsAlive(anim))
+            anim.SetBool(hash, value);
     }
 }

@@ -4,6 +4,7 @@ using Heistline.Game.Mission.State;
 using Heistline.Game.Mission.Tasks;
 using Heistline.Kit.Camera;
 using Heistline.Kit.Input;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Level;
 
@@ -26,16 +27,16 @@ public static class MissionRig
     public static void Screen(ScreenName screen)
     {
         var registry = Registry;
-        if (registry is not null && registry.gamePlayCanvasManager)
-            registry.gamePlayCanvasManager!.ChangeState(screen);
+        if (registry is not null && IsAlive(registry.gamePlayCanvasManager))
+            registry.gamePlayCanvasManager.ChangeState(screen);
     }
 
     /// <summary>The custom-event screen on the given sub-screen.</summary>
     public static void EventScreen(EventScreens sub)
     {
         var registry = Registry;
-        if (registry is not null && registry.customEvent)
-            registry.customEvent!.ChangeState(sub);
+        if (registry is not null && IsAlive(registry.customEvent))
+            registry.customEvent.ChangeState(sub);
     }
 
     /// <summary>Shows a cut-scene: the custom-event screen, its cut-scene sub-screen, then the timeline.</summary>
@@ -58,8 +59,8 @@ public static class MissionRig
     {
         Screen(ScreenName.Objective);
         var registry = Registry;
-        if (text is not null && registry is not null && registry.objectiveRef)
-            registry.objectiveRef!.ExtraObjectiveWriter(text);
+        if (text is not null && registry is not null && IsAlive(registry.objectiveRef))
+            registry.objectiveRef.ExtraObjectiveWriter(text);
     }
 
     public static void Running(bool allowed)
@@ -71,8 +72,8 @@ public static class MissionRig
     public static void TaskPanel(bool shown)
     {
         var registry = Registry;
-        if (registry is not null && registry.taskRef)
-            registry.taskRef!.GameObject.SetActive(shown);
+        if (registry is not null && IsAlive(registry.taskRef))
+            registry.taskRef.GameObject.SetActive(shown);
     }
 
     /// <summary>Crowd off stops every spawner of the level making people; those already out stay.</summary>
@@ -105,9 +106,9 @@ public static class MissionRig
     public static void DirectorChild(bool on)
     {
         var registry = Registry;
-        if (registry is null || !registry.cutScenePlayer)
+        if (registry is null || !IsAlive(registry.cutScenePlayer))
             return;
-        var director = registry.cutScenePlayer!.Transform;
+        var director = registry.cutScenePlayer.Transform;
         if (director.ChildCount > 0)
             director.GetChild(0).GameObject.SetActive(on);
     }
@@ -125,11 +126,11 @@ public static class MissionRig
     public static void PlacePlayer(GameObject? point)
     {
         var registry = Registry;
-        if (registry is null || !registry.player || !point)
+        if (registry is null || !IsAlive(registry.player) || !IsAlive(point))
             return;
-        var player = registry.player!.Transform;
-        player.SetPositionAndRotation(point!.Transform.Position, point.Transform.Rotation);
-        var rig = registry.playerCamera ? registry.playerCamera!.GetComponent<ThirdPersonCamera>() : null;
+        var player = registry.player.Transform;
+        player.SetPositionAndRotation(point.Transform.Position, point.Transform.Rotation);
+        var rig = IsAlive(registry.playerCamera) ? registry.playerCamera.GetComponent<ThirdPersonCamera>() : null;
         rig?.SetYaw(MathUtil.Yaw(point.Transform.Forward));
     }
 
@@ -137,18 +138,18 @@ public static class MissionRig
     public static TaskHandler? Tasks()
     {
         var registry = Registry;
-        return registry is not null && registry.player ? registry.player!.GetComponent<TaskHandler>() : null;
+        return registry is not null && IsAlive(registry.player) ? registry.player.GetComponent<TaskHandler>() : null;
     }
 
     public static void Sound(SoundName sound)
     {
-        if (SoundManager.Instance)
-            SoundManager.Instance!.Play(sound);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.Play(sound);
     }
 
     public static void SetActive(GameObject? go, bool on)
     {
-        if (go)
-            go!.SetActive(on);
+        if (IsAlive(go))
+            go.SetActive(on);
     }
 }

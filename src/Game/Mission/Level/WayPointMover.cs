@@ -2,6 +2,7 @@ using Heistline.Engine.Animation;
 using Heistline.Engine.Audio;
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Level;
 
@@ -31,8 +32,8 @@ public sealed class WayPointMover : Component
     public void BeginWalking()
     {
         isCheck = true;
-        if (myAnimator)
-            myAnimator!.SetBool(SadWalk, true);
+        if (IsAlive(myAnimator))
+            myAnimator.SetBool(SadWalk, true);
         var source = GetComponent<AudioSource>();
         source?.Play();
     }
@@ -48,7 +49,7 @@ public sealed class WayPointMover : Component
         isCheck = false;
         GameObject.SetActive(false);
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (level)
-            level!.CheckForLevelComplete();
+        if (IsAlive(level))
+            level.CheckForLevelComplete();
     }
 }

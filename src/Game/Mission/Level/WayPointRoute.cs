@@ -1,5 +1,6 @@
 using System.Numerics;
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Level;
 
@@ -17,12 +18,12 @@ public static class WayPointRoute
     public static GameObject? Next(GameObject? path, GameObject? current, out bool reachedEnd)
     {
         reachedEnd = false;
-        if (!path || path!.Transform.ChildCount == 0)
+        if (!IsAlive(path) || path.Transform.ChildCount == 0)
             return current;
         var children = path.Transform;
-        if (!current)
+        if (!IsAlive(current))
             return children.GetChild(0).GameObject;
-        int next = current!.Transform.GetSiblingIndex() + 1;
+        int next = current.Transform.GetSiblingIndex() + 1;
         if (next < children.ChildCount)
             return children.GetChild(next).GameObject;
         reachedEnd = true;
@@ -33,8 +34,8 @@ public static class WayPointRoute
     public static GameObject? Begin(Transform walker, GameObject? path, GameObject? current)
     {
         current = Next(path, current, out _);
-        if (current)
-            walker.Position = current!.Transform.Position;
+        if (IsAlive(current))
+            walker.Position = current.Transform.Position;
         return Next(path, current, out _);
     }
 
@@ -44,13 +45,13 @@ public static class WayPointRoute
     /// </summary>
     public static bool Walk(Transform walker, GameObject? path, ref GameObject? current, bool walking, float step, float threshold)
     {
-        if (!current)
+        if (!IsAlive(current))
             return false;
-        Face(walker, current!);
+        Face(walker, current);
         if (!walking)
             return false;
-        Step(walker, current!, step);
-        if (Distance(walker, current!) >= threshold)
+        Step(walker, current, step);
+        if (Distance(walker, current) >= threshold)
             return false;
         current = Next(path, current, out bool reachedEnd);
         return reachedEnd;

@@ -5,6 +5,7 @@ using Heistline.Game.Frontend;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Minigames;
 
@@ -49,8 +50,8 @@ public sealed class CameraScreenEventListner : Component
     {
         if (_shotPending)
             return;
-        if (myAnimator)
-            myAnimator!.SetTrigger(PhotoClicked);
+        if (IsAlive(myAnimator))
+            myAnimator.SetTrigger(PhotoClicked);
         MissionRig.Sound(SoundName.Photo);
     }
 

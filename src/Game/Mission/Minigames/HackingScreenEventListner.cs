@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Minigames;
 
@@ -46,8 +47,8 @@ public sealed class HackingScreenEventListner : Component
     public void OnClickButtonShowPicture()
     {
         // hidden first: a reveal with no pictures shows the next stage's button at once, and must keep it
-        if (taskCompleteButton)
-            taskCompleteButton!.GameObject.SetActive(false);
+        if (IsAlive(taskCompleteButton))
+            taskCompleteButton.GameObject.SetActive(false);
         _running.Clear();
         _running.AddRange(actionToPerform);
         for (int i = 0; i < _running.Count; i++)
@@ -146,8 +147,8 @@ public sealed class HackingScreenEventListner : Component
         {
             actionToPerform.Add(HackingOperation.FinishDisableCctv);
         }
-        if (taskCompleteButton)
-            taskCompleteButton!.GameObject.SetActive(true);
+        if (IsAlive(taskCompleteButton))
+            taskCompleteButton.GameObject.SetActive(true);
         yield return null;
     }
 
@@ -161,26 +162,26 @@ public sealed class HackingScreenEventListner : Component
 
     private void Label(string text)
     {
-        if (taskbtnText)
-            taskbtnText!.Value = text;
+        if (IsAlive(taskbtnText))
+            taskbtnText.Value = text;
     }
 
     private void Type(HackingTask? task, bool withButton)
     {
         var typer = MissionRig.Registry?.typerScript;
         string text = task?.textToShow ?? string.Empty;
-        if (!typer || !hackingScreenText)
+        if (!IsAlive(typer) || !IsAlive(hackingScreenText))
         {
             // no typewriter in the scene: the text shows whole, and so does the button
-            if (hackingScreenText)
-                hackingScreenText!.Value = text;
-            if (withButton && taskCompleteButton)
-                taskCompleteButton!.GameObject.SetActive(true);
+            if (IsAlive(hackingScreenText))
+                hackingScreenText.Value = text;
+            if (withButton && IsAlive(taskCompleteButton))
+                taskCompleteButton.GameObject.SetActive(true);
             return;
         }
-        if (withButton && taskCompleteButton)
-            typer!.TypeWriter(taskCompleteButton!, text, hackingScreenText!, typespeed);
+        if (withButton && IsAlive(taskCompleteButton))
+            typer.TypeWriter(taskCompleteButton, text, hackingScreenText, typespeed);
         else
-            typer!.TypeWriter(text, hackingScreenText!, typespeed);
+            typer.TypeWriter(text, hackingScreenText, typespeed);
     }
 }

@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Ads;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Minigames;
 
@@ -11,12 +12,12 @@ public static class MiniGameBanner
         ArgumentNullException.ThrowIfNull(world);
         try
         {
-            if (!AdsManager.Insatance)
+            if (!IsAlive(AdsManager.Insatance))
                 return;
             if (show)
-                AdsManager.Insatance!.ShowBanner();
+                AdsManager.Insatance.ShowBanner();
             else
-                AdsManager.Insatance!.HideBanner();
+                AdsManager.Insatance.HideBanner();
         }
         catch (Exception e)
         {

@@ -1,4 +1,5 @@
 using Heistline.Engine.Core;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Minigames;
 
@@ -11,10 +12,10 @@ public sealed class ScreenOpener : Component
 
     public void Open()
     {
-        if (openedBy)
-            openedBy!.SetActive(false);
-        if (screen)
-            screen!.SetActive(true);
+        if (IsAlive(openedBy))
+            openedBy.SetActive(false);
+        if (IsAlive(screen))
+            screen.SetActive(true);
         else
             World.Log.Warning("screen opener '" + Transform.GetPath() + "': no screen to open");
     }

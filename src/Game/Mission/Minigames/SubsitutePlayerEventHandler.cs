@@ -6,6 +6,7 @@ using Heistline.Engine.UI;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Minigames;
 
@@ -98,15 +99,15 @@ public sealed class SubsitutePlayerEventHandler : Component
     public void ParentWeightBar()
     {
         var bar = Bar(0);
-        if (!bar || !leftHandPos)
+        if (!IsAlive(bar) || !IsAlive(leftHandPos))
             return;
         if (!_barLifted)
         {
-            _barRest = bar!.Transform.Position;
+            _barRest = bar.Transform.Position;
             _barRestRotation = bar.Transform.Rotation;
             _barLifted = true;
         }
-        bar!.Transform.SetParent(leftHandPos!.Transform, worldPositionStays: true);
+        bar.Transform.SetParent(leftHandPos.Transform, worldPositionStays: true);
         bar.Transform.LocalPosition = Vector3.Zero;
     }
 
@@ -125,9 +126,9 @@ public sealed class SubsitutePlayerEventHandler : Component
     public void UnParentWeightBar()
     {
         var bar = Bar(0);
-        if (!bar)
+        if (!IsAlive(bar))
             return;
-        bar!.Transform.SetParent(null, worldPositionStays: true);
+        bar.Transform.SetParent(null, worldPositionStays: true);
         // back down where it was picked up, rather than left in the air where the hand point was
         if (_barLifted)
         {
@@ -175,21 +176,21 @@ public sealed class SubsitutePlayerEventHandler : Component
 
     private void SetBool(int hash, bool value)
     {
-        if (myAnimator)
-            myAnimator!.SetBool(hash, value);
+        if (IsAlive(myAnimator))
+            myAnimator.SetBool(hash, value);
     }
 
     private void Counter(string what, int done, int total)
     {
         MissionRig.SetActive(counterPanel, true);
-        if (counterText)
-            counterText!.Value = what + Math.Min(done, total).ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(counterText))
+            counterText.Value = what + Math.Min(done, total).ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Place(GameObject? spot)
     {
-        if (spot)
-            Transform.SetPositionAndRotation(spot!.Transform.Position, spot.Transform.Rotation);
+        if (IsAlive(spot))
+            Transform.SetPositionAndRotation(spot.Transform.Position, spot.Transform.Rotation);
     }
 
     private AnimationObject? Objects() => animationObjectsToHandle.Count > 0 ? animationObjectsToHandle[0] : null;

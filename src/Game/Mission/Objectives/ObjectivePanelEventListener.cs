@@ -4,6 +4,7 @@ using Heistline.Game.Frontend;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Objectives;
 
@@ -33,8 +34,8 @@ public sealed class ObjectivePanelEventListener : Component
             Chapter1OkButtonTask();
         else
             Chapter2OkButtonTask();
-        if (SoundManager.Instance)
-            SoundManager.Instance!.Play(SoundName.Click);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.Play(SoundName.Click);
     }
 
     // typed as the panel first comes on, so OK is hidden from the panel's first frame; an objective
@@ -44,7 +45,7 @@ public sealed class ObjectivePanelEventListener : Component
         if (_typedAny)
             return;
         var level = ReferenceManager.CurrentActiveLevelScript;
-        Type(level ? level!.objective : string.Empty);
+        Type(IsAlive(level) ? level.objective : string.Empty);
     }
 
     private void Type(string text)
@@ -52,21 +53,21 @@ public sealed class ObjectivePanelEventListener : Component
         _typedAny = true;
         Heistline.Game.Settings.SubtitleBar.Say(World, text);
         var registry = ReferenceManager.Instance;
-        var typer = registry ? registry!.typerScript : null;
-        if (!typer || !myObjText || !okButton)
+        var typer = IsAlive(registry) ? registry.typerScript : null;
+        if (!IsAlive(typer) || !IsAlive(myObjText) || !IsAlive(okButton))
         {
             World.Log.Warning("objective panel: no typer, text or OK button; the objective is shown at once");
-            if (myObjText)
-                myObjText!.Value = text;
+            if (IsAlive(myObjText))
+                myObjText.Value = text;
             return;
         }
-        typer!.TypeWriter(okButton!, text, myObjText!, TypingSpeed);
+        typer.TypeWriter(okButton, text, myObjText, TypingSpeed);
     }
 
     private static void Chapter1OkButtonTask()
     {
         var level = ReferenceManager.CurrentActiveLevelScript;
-        int phase = level ? level!.levelProgressPhase : -1;
+        int phase = IsAlive(level) ? level.levelProgressPhase : -1;
         switch (ReferenceManager.CurrentLevel)
         {
             case 0:
@@ -116,8 +117,8 @@ public sealed class ObjectivePanelEventListener : Component
                 {
                     Controls(phase == -1 ? ControlState.TouchPad : ControlState.SimpleState);
                     Gun(GunsName.Riffle);
-                    if (level && level!.manager)
-                        level.manager!.StartMoving();
+                    if (IsAlive(level) && IsAlive(level.manager))
+                        level.manager.StartMoving();
                 }
                 Release();
                 break;
@@ -145,7 +146,7 @@ public sealed class ObjectivePanelEventListener : Component
     private static void Chapter2OkButtonTask()
     {
         var level = ReferenceManager.CurrentActiveLevelScript;
-        int phase = level ? level!.levelProgressPhase : -1;
+        int phase = IsAlive(level) ? level.levelProgressPhase : -1;
         switch (ReferenceManager.CurrentLevel)
         {
             case 0 when phase >= 0 && phase <= 3:
@@ -173,14 +174,14 @@ public sealed class ObjectivePanelEventListener : Component
     private static ControlPanelEventListener? Panel()
     {
         var registry = ReferenceManager.Instance;
-        return registry && registry!.controlReference ? registry.controlReference : null;
+        return IsAlive(registry) && registry.controlReference ? registry.controlReference : null;
     }
 
     private static void Controls(ControlState layout)
     {
         var registry = ReferenceManager.Instance;
-        if (registry && registry!.gamePlayCanvasManager)
-            registry.gamePlayCanvasManager!.ChangeState(ScreenName.Controls);
+        if (IsAlive(registry) && IsAlive(registry.gamePlayCanvasManager))
+            registry.gamePlayCanvasManager.ChangeState(ScreenName.Controls);
         Panel()?.ChangeState(layout);
     }
 
@@ -188,17 +189,17 @@ public sealed class ObjectivePanelEventListener : Component
 
     private static void Advance(LevelScript? level)
     {
-        if (level)
-            level!.LevelProgressHandler();
+        if (IsAlive(level))
+            level.LevelProgressHandler();
     }
 
     // running and fast movement go back to the level's own pace
     private static void Release()
     {
         var registry = ReferenceManager.Instance;
-        if (!registry || !registry!.thirdPersonInput)
+        if (!IsAlive(registry) || !IsAlive(registry.thirdPersonInput))
             return;
-        registry.thirdPersonInput!.FastMovement = false;
+        registry.thirdPersonInput.FastMovement = false;
         registry.thirdPersonInput.isRunNeeded = false;
     }
 }

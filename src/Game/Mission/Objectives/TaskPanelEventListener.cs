@@ -2,6 +2,7 @@ using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Objectives;
 
@@ -15,13 +16,13 @@ public sealed class TaskPanelEventListener : Component
     /// <summary>Shows the level as the player counts it (index 0 is level 1).</summary>
     public void LevelUpdate()
     {
-        if (levelTask)
-            levelTask!.Value = (ReferenceManager.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(levelTask))
+            levelTask.Value = (ReferenceManager.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateText(string txt)
     {
-        if (killText)
-            killText!.Value = txt;
+        if (IsAlive(killText))
+            killText.Value = txt;
     }
 }

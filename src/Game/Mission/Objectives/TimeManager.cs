@@ -2,6 +2,7 @@ using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Objectives;
 
@@ -28,10 +29,10 @@ public sealed class TimeManager : Component
         int minutes = (int)MathF.Floor(timeToDisplay / 60f);
         int seconds = (int)MathF.Floor(timeToDisplay % 60f);
         int key = minutes * 60 + seconds;
-        if (key == _shown || !timeText)
+        if (key == _shown || !IsAlive(timeText))
             return;
         _shown = key;
-        timeText!.Value = key >= 0 && key < ClockFaces.Length && seconds < 60
+        timeText.Value = key >= 0 && key < ClockFaces.Length && seconds < 60
             ? ClockFaces[key]
             : TwoDigits(minutes) + ":" + TwoDigits(seconds);
     }
@@ -43,7 +44,7 @@ public sealed class TimeManager : Component
         if (!timerIsRunning)
             return;
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (level && level!.IsOutcomeDecided)
+        if (IsAlive(level) && level.IsOutcomeDecided)
         {
             // the level was won (or failed another way) while the clock ran
             timerIsRunning = false;
@@ -58,11 +59,11 @@ public sealed class TimeManager : Component
         World.Log.Info("Time has run out!");
         timeRemaining = 0f;
         timerIsRunning = false;
-        if (level && !level!.RecordFailure())
+        if (IsAlive(level) && !level.RecordFailure())
             return;
         var registry = ReferenceManager.Instance;
-        if (registry && registry!.gamePlayCanvasManager)
-            registry.gamePlayCanvasManager!.ChangeState(ScreenName.LoseImage);
+        if (IsAlive(registry) && IsAlive(registry.gamePlayCanvasManager))
+            registry.gamePlayCanvasManager.ChangeState(ScreenName.LoseImage);
     }
 
     private static readonly string[] Digits = MakeDigits();

@@ -2,6 +2,7 @@ using System.Collections;
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Frontend;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Objectives;
 
@@ -65,18 +66,18 @@ public sealed class Typer : Component
 
     private IEnumerator Type(Button? button, string text, Text widget)
     {
-        if (button)
-            button!.GameObject.SetActive(false);
+        if (IsAlive(button))
+            button.GameObject.SetActive(false);
         widget.Value = string.Empty;
         for (int i = 0; i < text.Length; i++)
         {
             widget.Value = text[..(i + 1)];
             yield return new WaitForSeconds(speedofTpyer);
-            if (SoundManager.Instance)
-                SoundManager.Instance!.Play(SoundName.Typing);
+            if (IsAlive(SoundManager.Instance))
+                SoundManager.Instance.Play(SoundName.Typing);
         }
-        if (button)
-            button!.GameObject.SetActive(true);
+        if (IsAlive(button))
+            button.GameObject.SetActive(true);
     }
 
     private int IndexOf(Text widget)

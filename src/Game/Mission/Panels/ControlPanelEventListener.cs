@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Input;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Panels;
 
@@ -125,7 +126,7 @@ public sealed class ControlPanelEventListener : Component
     public void ChangeWeaponCaller()
     {
         var registry = ReferenceManager.Instance;
-        var inventory = registry ? registry!.characterInventory : null;
+        var inventory = IsAlive(registry) ? registry.characterInventory : null;
         var input = Input();
         int slot = input is not null && input.SelectedSlot >= 0 ? input.SelectedSlot : (int)currentGun;
         if (slot > (int)GunsName.BaseBallBat)
@@ -149,13 +150,13 @@ public sealed class ControlPanelEventListener : Component
         for (int i = 0; i < rollButton.Count; i++)
         {
             var image = rollButton[i];
-            if (image)
-                image!.SetActive(false);
+            if (IsAlive(image))
+                image.SetActive(false);
         }
         int index = (int)rollState;
         var shown = index >= 0 && index < rollButton.Count ? rollButton[index] : null;
-        if (shown)
-            shown!.SetActive(true);
+        if (IsAlive(shown))
+            shown.SetActive(true);
     }
 
     protected override void OnEnable() => RollButtonState(Roll.None);
@@ -194,7 +195,7 @@ public sealed class ControlPanelEventListener : Component
     private static ThirdPersonInput? Input()
     {
         var registry = ReferenceManager.Instance;
-        return registry && registry!.thirdPersonInput ? registry.thirdPersonInput : null;
+        return IsAlive(registry) && registry.thirdPersonInput ? registry.thirdPersonInput : null;
     }
 
     private void HideAll()
@@ -202,8 +203,8 @@ public sealed class ControlPanelEventListener : Component
         for (int i = 0; i < allControlState.Count; i++)
         {
             var group = allControlState[i];
-            if (group)
-                group!.SetActive(false);
+            if (IsAlive(group))
+                group.SetActive(false);
         }
     }
 
@@ -211,7 +212,7 @@ public sealed class ControlPanelEventListener : Component
     {
         int index = (int)state;
         var group = index < allControlState.Count ? allControlState[index] : null;
-        if (group)
-            group!.SetActive(true);
+        if (IsAlive(group))
+            group.SetActive(true);
     }
 }

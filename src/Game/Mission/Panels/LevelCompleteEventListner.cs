@@ -5,6 +5,7 @@ using Heistline.Engine.UI;
 using Heistline.Game.Ads;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Panels;
 
@@ -49,7 +50,7 @@ public sealed class LevelCompleteEventListner : Component
     {
         // a level lost while its win was pending pays nothing
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (level && level!.IsFailed)
+        if (IsAlive(level) && level.IsFailed)
             return;
         // the panel shown again (a second win) counts up what was paid, without paying it twice
         if (!_credited)
@@ -77,10 +78,10 @@ public sealed class LevelCompleteEventListner : Component
             PrefHandler.PlayerCash += reward;
             reward *= 2;
         }
-        if (totalReward)
-            totalReward!.Value = reward.ToString(CultureInfo.InvariantCulture);
-        if (_2xRewardButton)
-            _2xRewardButton!.SetActive(false);
+        if (IsAlive(totalReward))
+            totalReward.Value = reward.ToString(CultureInfo.InvariantCulture);
+        if (IsAlive(_2xRewardButton))
+            _2xRewardButton.SetActive(false);
     }
 
     public void Next()
@@ -100,16 +101,16 @@ public sealed class LevelCompleteEventListner : Component
         // leaving for the menu keeps the level won: the next one is open as Next would leave it
         KeepProgress();
         SceneLoads.Load(World, SceneLoads.MainMenu);
-        if (AdsManager.Insatance)
-            AdsManager.Insatance!.ShowInterstitial();
+        if (IsAlive(AdsManager.Insatance))
+            AdsManager.Insatance.ShowInterstitial();
     }
 
     protected override void OnEnable()
     {
-        if (SoundManager.Instance)
-            SoundManager.Instance!.PlayWinSound();
-        if (ReferenceManager.Instance)
-            ReferenceManager.Instance!.alphaofCameraCrossAir = 0f;
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.PlayWinSound();
+        if (IsAlive(ReferenceManager.Instance))
+            ReferenceManager.Instance.alphaofCameraCrossAir = 0f;
         string mode = "Mode_" + ((Chapter)PrefHandler.SetCurrentMode).ToString();
         string level = "Level" + PrefHandler.UnlockedLevel.ToString(CultureInfo.InvariantCulture);
         AnalyticsRecorder.For(World).Progression(ProgressionStatus.Complete, mode, level, "LevelProgress");
@@ -136,8 +137,8 @@ public sealed class LevelCompleteEventListner : Component
 
     private void Count(Text? widget, int count)
     {
-        if (widget)
-            StartCoroutine(Counter(widget!, count));
+        if (IsAlive(widget))
+            StartCoroutine(Counter(widget, count));
     }
 
     private IEnumerator Counter(Text widget, int count)
@@ -148,8 +149,8 @@ public sealed class LevelCompleteEventListner : Component
             counter += CounterStep;
             widget.Value = counter.ToString(CultureInfo.InvariantCulture);
             yield return new WaitForSeconds(time);
-            if (SoundManager.Instance)
-                SoundManager.Instance!.Play(SoundName.Counter);
+            if (IsAlive(SoundManager.Instance))
+                SoundManager.Instance.Play(SoundName.Counter);
         }
         widget.Value = count.ToString(CultureInfo.InvariantCulture);
     }

@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Game.Ads;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Panels;
 
@@ -40,26 +41,26 @@ public sealed class LosePanelEventListner : Component
         PrefHandler.UnlockedLevel += 1;
         PrefHandler.SelectedLevelToPlay += 1;
         SceneLoads.Leave(World, SceneLoads.ChapterScene);
-        if (skipButton)
-            skipButton!.SetActive(false);
+        if (IsAlive(skipButton))
+            skipButton.SetActive(false);
     }
 
     protected override void Awake()
     {
         World.Time.TimeScale = 0f;
-        if (SoundManager.Instance)
-            SoundManager.Instance!.PlayLose();
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.PlayLose();
         string mode = "Mode" + ((Chapter)PrefHandler.SetCurrentMode).ToString();
         string level = "Level" + PrefHandler.UnlockedLevel.ToString(CultureInfo.InvariantCulture);
         AnalyticsRecorder.For(World).Progression(ProgressionStatus.Fail, mode, level, "LevelProgress");
         ProgressionEventHandler.Event("LevelFail_" + ReferenceManager.CurrentLevel.ToString(CultureInfo.InvariantCulture));
-        if (skipButton && ReferenceManager.CurrentLevel > LastSkippableLevel)
-            skipButton!.SetActive(false);
+        if (IsAlive(skipButton) && ReferenceManager.CurrentLevel > LastSkippableLevel)
+            skipButton.SetActive(false);
     }
 
     private static void Click()
     {
-        if (SoundManager.Instance)
-            SoundManager.Instance!.Play(SoundName.Click);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.Play(SoundName.Click);
     }
 }

@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Game.Ads;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Panels;
 
@@ -19,30 +20,30 @@ public sealed class PausePanelEventListner : Component
     {
         World.Time.TimeScale = 1f;
         var registry = ReferenceManager.Instance;
-        if (registry && registry!.gamePlayCanvasManager)
-            registry.gamePlayCanvasManager!.ChangeState(ScreenName.Controls);
+        if (IsAlive(registry) && IsAlive(registry.gamePlayCanvasManager))
+            registry.gamePlayCanvasManager.ChangeState(ScreenName.Controls);
         Click();
-        if (registry)
-            registry!.alphaofCameraCrossAir = 1f;
-        if (AdsManager.Insatance)
-            AdsManager.Insatance!.ShowBanner();
+        if (IsAlive(registry))
+            registry.alphaofCameraCrossAir = 1f;
+        if (IsAlive(AdsManager.Insatance))
+            AdsManager.Insatance.ShowBanner();
     }
 
     public void OnClickRestart()
     {
         SceneLoads.Leave(World, SceneLoads.ChapterScene);
         Click();
-        if (AdsManager.Insatance)
-            AdsManager.Insatance!.HideBanner();
+        if (IsAlive(AdsManager.Insatance))
+            AdsManager.Insatance.HideBanner();
     }
 
     public void OnClickMainMenuButton()
     {
         SceneLoads.Leave(World, SceneLoads.MainMenu);
         Click();
-        if (AdsManager.Insatance)
+        if (IsAlive(AdsManager.Insatance))
         {
-            AdsManager.Insatance!.HideBanner();
+            AdsManager.Insatance.HideBanner();
             AdsManager.Insatance.ShowInterstitial();
         }
     }
@@ -54,8 +55,8 @@ public sealed class PausePanelEventListner : Component
         World.Time.TimeScale = 0f;
         _volumeBeforePause = AudioListener.GetVolume(World);
         AudioListener.SetVolume(World, 0f);
-        if (ReferenceManager.Instance)
-            ReferenceManager.Instance!.alphaofCameraCrossAir = 0f;
+        if (IsAlive(ReferenceManager.Instance))
+            ReferenceManager.Instance.alphaofCameraCrossAir = 0f;
     }
 
     protected override void OnDisable()
@@ -69,7 +70,7 @@ public sealed class PausePanelEventListner : Component
 
     private static void Click()
     {
-        if (SoundManager.Instance)
-            SoundManager.Instance!.Play(SoundName.Click);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.Play(SoundName.Click);
     }
 }

@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Screens;
 
@@ -12,13 +13,13 @@ public sealed class ChapterCompleteEventListner : Component
 
     public void CompleteEvent()
     {
-        if (ReferenceManager.Instance && ReferenceManager.Instance!.gamePlayCanvasManager)
-            ReferenceManager.Instance.gamePlayCanvasManager!.ChangeState(ScreenName.WinPanel);
+        if (IsAlive(ReferenceManager.Instance) && IsAlive(ReferenceManager.Instance.gamePlayCanvasManager))
+            ReferenceManager.Instance.gamePlayCanvasManager.ChangeState(ScreenName.WinPanel);
     }
 
     protected override void Awake()
     {
-        if (ReferenceManager.Instance)
-            ReferenceManager.Instance!.alphaofCameraCrossAir = 0f;
+        if (IsAlive(ReferenceManager.Instance))
+            ReferenceManager.Instance.alphaofCameraCrossAir = 0f;
     }
 }

@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Game.Ads;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Screens;
 
@@ -92,8 +93,8 @@ public sealed class GamePlayCanvasManager : Component
     /// <summary>The advertising state of the screen now shown; each call is skipped when its back-end is absent.</summary>
     public void AdjustScreen()
     {
-        var mediation = AdsManager.Insatance ? AdsManager.Insatance : null;
-        var direct = AdMob.Instance ? AdMob.Instance : null;
+        var mediation = IsAlive(AdsManager.Insatance) ? AdsManager.Insatance : null;
+        var direct = IsAlive(AdMob.Instance) ? AdMob.Instance : null;
         switch (currentActiveScreen)
         {
             case ScreenName.Controls:
@@ -139,20 +140,20 @@ public sealed class GamePlayCanvasManager : Component
     {
         if (GlobalConstant.isMediation)
         {
-            if (AdsManager.Insatance)
-                AdsManager.Insatance!.ShowInterstitial();
+            if (IsAlive(AdsManager.Insatance))
+                AdsManager.Insatance.ShowInterstitial();
         }
-        else if (AdMob.Instance)
+        else if (IsAlive(AdMob.Instance))
         {
-            AdMob.Instance!.ShowInterstitial();
+            AdMob.Instance.ShowInterstitial();
         }
     }
 
     public void Init()
     {
         var registry = ReferenceManager.Instance;
-        if (registry && registry!.currentLevelController)
-            registry.currentLevelController!.Init();
+        if (IsAlive(registry) && IsAlive(registry.currentLevelController))
+            registry.currentLevelController.Init();
         else
             World.Log.Error("screen manager: the registry has no level controller; no level is started");
     }
@@ -177,32 +178,32 @@ public sealed class GamePlayCanvasManager : Component
 
     protected override void Awake()
     {
-        if (AdMob.Instance)
-            AdMob.Instance!.HideRecBanner();
+        if (IsAlive(AdMob.Instance))
+            AdMob.Instance.HideRecBanner();
         var chapter = PlaySelection.SavedChapter(World.Log);
-        if (SoundManager.Instance)
-            SoundManager.Instance!.PlayBg(chapter == Chapter.EscapeFrom ? SoundName.Bg2 : SoundName.GamePlayBgM);
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.PlayBg(chapter == Chapter.EscapeFrom ? SoundName.Bg2 : SoundName.GamePlayBgM);
         // the unlocked level, not the one being played, as the complete and fail events name it
         string mode = "Mode_" + ((Chapter)PrefHandler.SetCurrentMode).ToString();
         string level = "Level" + PrefHandler.UnlockedLevel.ToString(CultureInfo.InvariantCulture);
         AnalyticsRecorder.For(World).Progression(ProgressionStatus.Start, mode, level, "LevelProgress");
         World.Time.TimeScale = 1f;
-        if (AdsManager.Insatance)
-            AdsManager.Insatance!.HideBanner();
+        if (IsAlive(AdsManager.Insatance))
+            AdsManager.Insatance.HideBanner();
     }
 
     protected override void Start()
     {
-        if (AdMob.Instance)
-            AdMob.Instance!.HideBanner();
+        if (IsAlive(AdMob.Instance))
+            AdMob.Instance.HideBanner();
     }
 
     private void SetScreenActive(ScreenName screen, bool active)
     {
         int index = (int)screen;
         var go = index >= 0 && index < screenState.Count ? screenState[index] : null;
-        if (go)
-            go!.SetActive(active);
+        if (IsAlive(go))
+            go.SetActive(active);
         else if (active)
             World.Log.Warning("screen manager: no object for screen " + screen.ToString());
     }

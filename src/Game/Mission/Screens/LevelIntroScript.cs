@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Engine.UI;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Screens;
 
@@ -13,8 +14,8 @@ public sealed class LevelIntroScript : Component
     public void Init()
     {
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (level)
-            level!.Init();
+        if (IsAlive(level))
+            level.Init();
         else
             World.Log.Error("level intro: no level script is running");
     }
@@ -22,7 +23,7 @@ public sealed class LevelIntroScript : Component
     protected override void Awake()
     {
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (introText && level)
-            introText!.Value = level!.introName;
+        if (IsAlive(introText) && IsAlive(level))
+            introText.Value = level.introName;
     }
 }

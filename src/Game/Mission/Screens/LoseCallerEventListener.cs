@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Screens;
 
@@ -11,15 +12,15 @@ public sealed class LoseCallerEventListener : Component
 
     public void TimeSlow()
     {
-        if (ReferenceManager.Instance)
-            ReferenceManager.Instance!.alphaofCameraCrossAir = 0f;
+        if (IsAlive(ReferenceManager.Instance))
+            ReferenceManager.Instance.alphaofCameraCrossAir = 0f;
         World.Time.TimeScale = SlowTimeScale;
     }
 
     public void LosePanel()
     {
-        if (ReferenceManager.Instance && ReferenceManager.Instance!.gamePlayCanvasManager)
-            ReferenceManager.Instance.gamePlayCanvasManager!.ChangeState(ScreenName.LosePanel);
+        if (IsAlive(ReferenceManager.Instance) && IsAlive(ReferenceManager.Instance.gamePlayCanvasManager))
+            ReferenceManager.Instance.gamePlayCanvasManager.ChangeState(ScreenName.LosePanel);
         // the lose panel stops time when it first opens; the game goes on slowly behind it
         World.Time.TimeScale = SlowTimeScale;
     }

@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Screens;
 
@@ -9,15 +10,15 @@ public sealed class MissionCompleteImageEventListener : Component
 {
     public void MissionCompleteCaller()
     {
-        if (ReferenceManager.Instance && ReferenceManager.Instance!.gamePlayCanvasManager)
-            ReferenceManager.Instance.gamePlayCanvasManager!.ChangeState(ScreenName.WinPanel);
+        if (IsAlive(ReferenceManager.Instance) && IsAlive(ReferenceManager.Instance.gamePlayCanvasManager))
+            ReferenceManager.Instance.gamePlayCanvasManager.ChangeState(ScreenName.WinPanel);
     }
 
     protected override void OnEnable()
     {
-        if (ReferenceManager.Instance)
-            ReferenceManager.Instance!.alphaofCameraCrossAir = 0f;
-        if (SoundManager.Instance)
-            SoundManager.Instance!.Play(SoundName.MissionCompleteSound);
+        if (IsAlive(ReferenceManager.Instance))
+            ReferenceManager.Instance.alphaofCameraCrossAir = 0f;
+        if (IsAlive(SoundManager.Instance))
+            SoundManager.Instance.Play(SoundName.MissionCompleteSound);
     }
 }

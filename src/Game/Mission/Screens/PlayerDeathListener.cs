@@ -1,6 +1,7 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Actors;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Screens;
 
@@ -11,10 +12,10 @@ public sealed class PlayerDeathListener : Component, IHealthListener
     {
         // a level already won stays won; a failure already shown is not shown twice
         var level = ReferenceManager.CurrentActiveLevelScript;
-        if (level && !level!.RecordFailure())
+        if (IsAlive(level) && !level.RecordFailure())
             return;
-        if (ReferenceManager.Instance && ReferenceManager.Instance!.gamePlayCanvasManager)
-            ReferenceManager.Instance.gamePlayCanvasManager!.ChangeState(ScreenName.LoseImage);
+        if (IsAlive(ReferenceManager.Instance) && IsAlive(ReferenceManager.Instance.gamePlayCanvasManager))
+            ReferenceManager.Instance.gamePlayCanvasManager.ChangeState(ScreenName.LoseImage);
     }
 
     public void OnResurrect()

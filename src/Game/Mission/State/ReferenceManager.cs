@@ -13,6 +13,7 @@ using Heistline.Game.Mission.Tasks;
 using Heistline.Kit.Camera;
 using Heistline.Kit.Input;
 using Heistline.Kit.Weapons;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.State;
 
@@ -109,18 +110,18 @@ public sealed class ReferenceManager : Component
     public List<Heistline.Game.Creatures.Traffic.CreateAI> createai = [];
 
     /// <summary>The crosshair's opacity as the camera shows it: the registry's value, or full without a registry.</summary>
-    public static float CrossHairAlpha => Instance ? Instance!.alphaofCameraCrossAir : 1f;
+    public static float CrossHairAlpha => IsAlive(Instance) ? Instance.alphaofCameraCrossAir : 1f;
 
     /// <summary>Starts cut-scene <paramref name="Cut"/> on the director; the caller has already shown the cut-scene screen.</summary>
     public void PlayCutScene(CutSceneEnum Cut)
     {
         currentCutScene = Cut;
-        if (!cutScenePlayer)
+        if (!IsAlive(cutScenePlayer))
         {
             World.Log.Warning("PlayCutScene " + Cut.ToString() + ": the registry has no cut-scene director");
             return;
         }
-        var directorObject = cutScenePlayer!.GameObject;
+        var directorObject = cutScenePlayer.GameObject;
         if (directorObject.Transform.ChildCount > 0)
             directorObject.Transform.GetChild(0).GameObject.SetActive(true);
         int index = (int)Cut;
@@ -150,20 +151,20 @@ public sealed class ReferenceManager : Component
         CurrentChapter = PlaySelection.SavedChapter(World.Log);
         CurrentLevel = PlaySelection.SavedLevel(World.Log);
         Instance = this;
-        if (gamePlayCanvasManager)
-            gamePlayCanvasManager!.Init();
+        if (IsAlive(gamePlayCanvasManager))
+            gamePlayCanvasManager.Init();
         else
             World.Log.Error("the gameplay registry has no screen manager; the level cannot start");
         ProgressionEventHandler.Event("LevelStart_" + CurrentLevel.ToString(CultureInfo.InvariantCulture));
-        if (AdsManager.Insatance)
-            AdsManager.Insatance!.HideBanner();
-        _cameraRig = playerCamera ? playerCamera!.GetComponent<ThirdPersonCamera>() : null;
+        if (IsAlive(AdsManager.Insatance))
+            AdsManager.Insatance.HideBanner();
+        _cameraRig = IsAlive(playerCamera) ? playerCamera.GetComponent<ThirdPersonCamera>() : null;
     }
 
     // the camera draws its crosshair at the registry's opacity
     protected override void LateUpdate()
     {
-        if (_cameraRig)
-            _cameraRig!.CrosshairAlpha = alphaofCameraCrossAir;
+        if (IsAlive(_cameraRig))
+            _cameraRig.CrosshairAlpha = alphaofCameraCrossAir;
     }
 }

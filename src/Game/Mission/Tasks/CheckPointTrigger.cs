@@ -2,6 +2,7 @@ using Heistline.Engine.Core;
 using Heistline.Engine.Physics;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Tasks;
 
@@ -13,7 +14,7 @@ public sealed class CheckPointTrigger : Component, ITriggerListener
     public void OnTriggerEnter(Collider other)
     {
         var registry = MissionRig.Registry;
-        if (registry is null || !registry.player || other is null || !other.GameObject.CompareTag(registry.player!.Tag))
+        if (registry is null || !IsAlive(registry.player) || other is null || !other.GameObject.CompareTag(registry.player.Tag))
             return;
         // a level already won or lost opens no more tasks
         var level = MissionRig.Level;

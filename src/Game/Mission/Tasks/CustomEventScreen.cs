@@ -1,5 +1,6 @@
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Tasks;
 
@@ -20,14 +21,14 @@ public sealed class CustomEventScreen : Component
         for (int i = 0; i < allScreens.Count; i++)
         {
             var screen = allScreens[i];
-            if (screen)
-                screen!.SetActive(false);
+            if (IsAlive(screen))
+                screen.SetActive(false);
         }
         currentState = newState;
         int index = (int)newState;
         var chosen = index >= 0 && index < allScreens.Count ? allScreens[index] : null;
-        if (chosen)
-            chosen!.SetActive(true);
+        if (IsAlive(chosen))
+            chosen.SetActive(true);
         else
             World.Log.Warning("custom-event screen: no sub-screen for " + newState.ToString());
     }

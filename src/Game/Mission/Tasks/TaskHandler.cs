@@ -3,6 +3,7 @@ using Heistline.Engine.Core;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Tasks;
 
@@ -92,14 +93,14 @@ public sealed class TaskHandler : Component
                     level.LevelProgressHandler();
                     MissionRig.Screen(ScreenName.Controls);
                     var registry = MissionRig.Registry;
-                    if (registry is not null && registry.controlReference)
-                        registry.controlReference!.ChangeState(ControlState.Both);
+                    if (registry is not null && IsAlive(registry.controlReference))
+                        registry.controlReference.ChangeState(ControlState.Both);
                 }
                 level.CheckForLevelComplete();
                 break;
             case 6 when phase == 0:
                 var door = Prop(6, 0);
-                var animator = door ? door!.GetComponentInChildren<Animator>(true) : null;
+                var animator = IsAlive(door) ? door.GetComponentInChildren<Animator>(true) : null;
                 animator?.SetBool(DoorOpen, true);
                 MissionRig.Objective("Now go to second checkPoint to Send hostages to this room");
                 MissionRig.SetActive(Camera(6, 0), false);
@@ -107,7 +108,7 @@ public sealed class TaskHandler : Component
                 break;
             case 8:
                 var registry8 = MissionRig.Registry;
-                var bag = registry8 is not null && registry8.characterInventory ? registry8.characterInventory!.bagPosition : null;
+                var bag = registry8 is not null && IsAlive(registry8.characterInventory) ? registry8.characterInventory.bagPosition : null;
                 Attach(Prop(8, 0), bag);
                 Invoke(nameof(MissionComplete), BagMissionCompleteDelaySeconds);
                 break;
@@ -240,9 +241,9 @@ public sealed class TaskHandler : Component
                 MissionRig.PlacePlayer(Point(1, phase));
                 MissionRig.GameplayCamera(false);
                 MissionRig.SetActive(Camera(1, phase), true);
-                if (phase == 0 && MissionRig.Registry is { } registry && registry.gunHolder)
+                if (phase == 0 && MissionRig.Registry is { } registry && IsAlive(registry.gunHolder))
                 {
-                    registry.gunHolder!.isShow = true;
+                    registry.gunHolder.isShow = true;
                     registry.gunHolder.GameObject.SetActive(true);
                 }
                 break;
@@ -286,7 +287,7 @@ public sealed class TaskHandler : Component
     protected override void Awake()
     {
         var registry = MissionRig.Registry;
-        if (registry is not null && registry.characterInventory && registry.characterInventory!.rightHandPos)
+        if (registry is not null && IsAlive(registry.characterInventory) && registry.characterInventory.rightHandPos)
             handPos = registry.characterInventory.rightHandPos;
     }
 
@@ -300,8 +301,8 @@ public sealed class TaskHandler : Component
     private static void Skin(string operation)
     {
         var registry = MissionRig.Registry;
-        if (registry is not null && registry.player)
-            registry.player!.SendMessage(operation);
+        if (registry is not null && IsAlive(registry.player))
+            registry.player.SendMessage(operation);
     }
 
     private static bool Decided()
@@ -320,9 +321,9 @@ public sealed class TaskHandler : Component
 
     private static void Attach(GameObject? prop, GameObject? parent)
     {
-        if (!prop || !parent)
+        if (!IsAlive(prop) || !IsAlive(parent))
             return;
-        prop!.Transform.SetParent(parent!.Transform, worldPositionStays: false);
+        prop.Transform.SetParent(parent.Transform, worldPositionStays: false);
         prop.Transform.SetPositionAndRotation(parent.Transform.Position, parent.Transform.Rotation);
     }
 

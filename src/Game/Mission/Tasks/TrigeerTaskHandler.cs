@@ -3,6 +3,7 @@ using Heistline.Engine.UI;
 using Heistline.Game.Frontend;
 using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.State;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Tasks;
 
@@ -108,7 +109,7 @@ public sealed class TrigeerTaskHandler : Component
                 MissionRig.Screen(ScreenName.CustomEvent);
                 MissionRig.PlacePlayer(level.phase2Position);
                 MissionRig.Player(true);
-                if (MissionRig.Registry is { } registry && registry.player && registry.player!.GetComponent<Heistline.Engine.Animation.Animator>() is { } animator && animator.LayerCount > 10)
+                if (MissionRig.Registry is { } registry && IsAlive(registry.player) && registry.player.GetComponent<Heistline.Engine.Animation.Animator>() is { } animator && animator.LayerCount > 10)
                     animator.SetLayerWeight(10, 1f);
                 break;
             case 4 when phase == 0:
@@ -166,7 +167,7 @@ public sealed class TrigeerTaskHandler : Component
         for (int i = 0; i < customButton.Count; i++)
         {
             var go = customButton[i];
-            if (go && go!.ActiveInHierarchy && go.GetComponent<Button>() is { } button)
+            if (IsAlive(go) && go.ActiveInHierarchy && go.GetComponent<Button>() is { } button)
             {
                 button.Press();
                 return;
@@ -250,9 +251,9 @@ public sealed class TrigeerTaskHandler : Component
     {
         int index = (int)which;
         var go = index < customButton.Count ? customButton[index] : null;
-        if (!go)
+        if (!IsAlive(go))
             return;
-        go!.SetActive(true);
+        go.SetActive(true);
         if (icon < 0)
             return;
         var icons = ReferenceManager.CurrentChapter == Chapter.Robbery ? lImages : kImages;
@@ -278,10 +279,10 @@ public sealed class TrigeerTaskHandler : Component
     private void TintFirstSubScreen()
     {
         var registry = MissionRig.Registry;
-        if (registry is null || !registry.customEvent || registry.customEvent!.allScreens.Count == 0)
+        if (registry is null || !IsAlive(registry.customEvent) || registry.customEvent.allScreens.Count == 0)
             return;
         var first = registry.customEvent.allScreens[0];
-        var image = first ? first!.GetComponent<Image>() : null;
+        var image = IsAlive(first) ? first.GetComponent<Image>() : null;
         if (image is not null)
             image.Color = resetColorScreen;
     }

@@ -3,6 +3,7 @@ using Heistline.Game.Ai.Actions.Control;
 using Heistline.Game.Ai.Actions.Movement;
 using Heistline.Game.Ai.Actions.Orders;
 using Heistline.Game.Ai.Actions.Orders.Extensions;
+using Heistline.Game.Ai.Actions.Search;
 using Heistline.Game.Ai.Expressions.Comparisons;
 using Heistline.Game.Ai.Expressions.Vectors;
 using Heistline.Game.Ai.Graph;
@@ -15,6 +16,9 @@ namespace Heistline.Game.Tests.Ai.Brains;
 internal static class BrawlerBrainMaker
 {
     public const string Name = "brawler";
+
+    /// <summary>An inmate hunts a little less long than a guard searches: he has no post to keep, only his spot.</summary>
+    public const float SearchTime = 20f;
 
     public static Brain Make()
     {
@@ -39,13 +43,7 @@ internal static class BrawlerBrainMaker
         int block = fight.Named(b.Brain, "Block", new Block());
         int backOff = fight.Named(b.Brain, "BackOff", new MoveDistanceFrom { Position = TargetPosition, Speed = Speed(CharacterSpeed.Walk), Distance = new Value(1.5f), Facing = TargetPosition });
         int goLook = fight.Named(b.Brain, "GoLook", new Approach { Position = TargetPosition, StopDistance = new Value(1f), WalkDistance = new Value(3f) });
-        int look = fight.Named(b.Brain, "Look", new MoveToRandomAgainst
-        {
-            SightGround = TargetPosition,
-            MaintainSight = new Value(false),
-            MinDistance = new Value(2f),
-            MaxDistance = new Value(6f),
-        });
+        int search = fight.Named(b.Brain, "Search", new Search { InitialPosition = TargetPosition });
         int goBack = fight.Named(b.Brain, "GoBack", new MoveTo { Position = Of(ValueType.Vector3, home), Speed = Speed(CharacterSpeed.Walk) });
 
         fight.Extension(strike, new AimExtension { Target = TargetPosition });
@@ -81,12 +79,12 @@ internal static class BrawlerBrainMaker
         fight.OnSuccess(backOff, close);
         fight.OnTimeOut(backOff, 2f, close);
 
-        fight.OnSuccess(goLook, look);
-        fight.OnTimeOut(goLook, 12f, look);
-        fight.OnSuccess(look, goBack);
-        fight.OnTimeOut(look, 8f, goBack);
+        fight.OnSuccess(goLook, search);
+        fight.OnTimeOut(goLook, 12f, search);
+        fight.OnSuccess(search, goBack);
+        fight.OnTimeOut(search, SearchTime, goBack);
         fight.OnEvent(goLook, AIEvent.TargetVisible, close);
-        fight.OnEvent(look, AIEvent.TargetVisible, close);
+        fight.OnEvent(search, AIEvent.TargetVisible, close);
         fight.OnSuccess(goBack, post);
         return b.Build();
     }

@@ -4,6 +4,7 @@ using Heistline.Game.Ai.Actions.Movement;
 using Heistline.Game.Ai.Actions.Orders;
 using Heistline.Game.Ai.Actions.Orders.Extensions;
 using Heistline.Game.Ai.Actions.Perception;
+using Heistline.Game.Ai.Actions.Search;
 using Heistline.Game.Ai.Expressions.Comparisons;
 using Heistline.Game.Ai.Expressions.Objects;
 using Heistline.Game.Ai.Expressions.Vectors;
@@ -16,10 +17,14 @@ namespace Heistline.Game.Tests.Ai.Brains;
 /// <summary>
 /// A guard with a gun: walks its beat or holds its post, fights from cover in bursts, reloads, backs
 /// off a player who comes too close, flanks one who stays hidden, throws a grenade now and then,
-/// searches where the player was lost and goes back. A second layer runs from grenades at its feet.
+/// searches the level's hiding places point by point from where the player was lost, and goes back.
+/// A second layer runs from grenades at its feet.
 /// </summary>
 internal static class GuardBrainMaker
 {
+    /// <summary>How long a guard searches before he gives up and goes back, however many places are left.</summary>
+    public const float SearchTime = 30f;
+
     public static Brain Make(GuardTuning t)
     {
         var b = new BrainBuilder();
@@ -64,9 +69,7 @@ internal static class GuardBrainMaker
         int watch = fight.Named(b.Brain, "Watch", new Aim { Target = TargetPosition });
         int flank = fight.Named(b.Brain, "Flank", new Approach { Position = TargetPosition, StopDistance = new Value(1.5f), WalkDistance = new Value(4f), CoverSideDistance = new Value(3f), Facing = TargetPosition });
         int goLook = fight.Named(b.Brain, "GoLook", new Approach { Position = TargetPosition, StopDistance = new Value(1f), WalkDistance = new Value(100f) });
-        int look1 = fight.Named(b.Brain, "Look1", Look());
-        int look2 = fight.Named(b.Brain, "Look2", Look());
-        int look3 = fight.Named(b.Brain, "Look3", Look());
+        int search = fight.Named(b.Brain, "Search", new Search { InitialPosition = TargetPosition });
         int goBack = fight.Named(b.Brain, "GoBack", new MoveTo { Position = Of(ValueType.Vector3, home), Speed = Speed(CharacterSpeed.Walk) });
         int empty = fight.Named(b.Brain, "Empty", new Hold());
 
@@ -130,35 +133,22 @@ internal static class GuardBrainMaker
 
         fight.OnExpression(flank, Expression(ValueType.Boolean, seenNear), true, open);
         fight.OnEvent(flank, AIEvent.TargetVisible, findCover);
-        fight.OnSuccess(flank, look1);
-        fight.OnTimeOut(flank, 12f, look1);
+        fight.OnSuccess(flank, search);
+        fight.OnTimeOut(flank, 12f, search);
 
-        fight.OnSuccess(goLook, look1);
-        fight.OnTimeOut(goLook, 15f, look1);
-        fight.OnSuccess(look1, look2);
-        fight.OnSuccess(look2, look3);
-        fight.OnSuccess(look3, goBack);
-        foreach (int looking in (int[])[goLook, look1, look2, look3])
+        fight.OnSuccess(goLook, search);
+        fight.OnTimeOut(goLook, 15f, search);
+        foreach (int looking in (int[])[goLook, search])
         {
             fight.OnEvent(looking, AIEvent.TargetVisible, arm);
         }
-        fight.OnTimeOut(look1, 8f, look2);
-        fight.OnTimeOut(look2, 8f, look3);
-        fight.OnTimeOut(look3, 8f, goBack);
+        fight.OnSuccess(search, goBack);
+        fight.OnTimeOut(search, SearchTime, goBack);
         fight.OnSuccess(goBack, patrol);
 
         GrenadeDodge(b);
         return b.Build();
     }
-
-    private static MoveToRandomAgainst Look() => new()
-    {
-        SightGround = TargetPosition,
-        MaintainSight = new Value(false),
-        MinDistance = new Value(2f),
-        MaxDistance = new Value(7f),
-        Speed = Speed(CharacterSpeed.Walk),
-    };
 
     /// <summary>A layer over the fight that looks for live grenades and, when one threatens, holds the fight still and runs.</summary>
     public static void GrenadeDodge(BrainBuilder b)

@@ -43,6 +43,6 @@ public sealed class BrawlerBrainScenarioTests
         yard.Step(40f);
 
         var nodes = yard.Watched[0].Nodes;
-        Assert.True(BrainYard.InOrder(nodes, "SizeUp", "GoLook", "Close", "Strike", "GoLook", "Look", "GoBack", "Post"), string.Join(" > ", nodes));
+        Assert.True(BrainYard.InOrder(nodes, "SizeUp", "GoLook", "Close", "Strike", "GoLook", "Search", "GoBack", "Post"), string.Join(" > ", nodes));
     }
 }

@@ -20,7 +20,12 @@ public sealed class FightAllocationTests
         for (int i = 0; i < 16; i++)
         {
             string brain = i % 2 == 0 ? "rifle-guard" : "pistol-guard";
-            guards.Add(yard.Guard(brain, new Vector3(-12f + (i % 8) * 3.5f, 0f, -2f - (i / 8) * 3f), 0f, i % 2 == 0 ? WeaponSlot.Riffle : WeaponSlot.Pistol));
+            var guard = yard.Guard(brain, new Vector3(-12f + (i % 8) * 3.5f, 0f, -2f - (i / 8) * 3f), 0f, i % 2 == 0 ? WeaponSlot.Riffle : WeaponSlot.Pistol);
+            // sixteen guards flanking through each other's lines shoot friends now and then; a fall is news, not a steady frame
+            var own = guard.GetComponent<CharacterHealth>()!;
+            own.MaxHealth = 1e9f;
+            own.Health = 1e9f;
+            guards.Add(guard);
         }
         // a player who cannot fall, so the fight goes on
         var player = yard.Player(new Vector3(0f, 0f, 18f), 180f);

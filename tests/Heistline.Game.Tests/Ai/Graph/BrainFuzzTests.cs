@@ -88,12 +88,12 @@ public sealed class BrainFuzzTests
             {
                 index = int.Parse(part[1..^1], System.Globalization.CultureInfo.InvariantCulture);
                 key = null;
-                target = ((JsonArray)target!)[index]!;
+                target = ((JsonArray)target)[index]!;
             }
             else
             {
                 key = part;
-                target = ((JsonObject)target!)[part]!;
+                target = ((JsonObject)target)[part]!;
             }
         }
         if (parent is JsonObject po && key is not null)

@@ -74,12 +74,12 @@ public sealed class BrainTests
 
         var trigger = brain.NodeTriggers[id];
         Assert.Equal(4, id);
-        Assert.Equal([1, 2, 3], trigger.Values!);
+        Assert.Equal([1, 2, 3], trigger.Values);
         Assert.Equal(["Position", "Normal", "Attacker"], trigger.Values!.ConvertAll(v => brain.Variables[v].Name));
         Assert.Equal(
             [ValueType.Vector3, ValueType.Vector3, ValueType.GameObject],
-            trigger.Values!.ConvertAll(v => brain.Variables[v].Value.Type));
-        Assert.All(trigger.Values!, v => Assert.Equal(VariableClass.Parameter, brain.Variables[v].Class));
+            trigger.Values.ConvertAll(v => brain.Variables[v].Value.Type));
+        Assert.All(trigger.Values, v => Assert.Equal(VariableClass.Parameter, brain.Variables[v].Class));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class SaveDatabaseTests
     public void A_save_that_no_longer_reads_a_parameter_runs_once_as_a_global_save_and_no_longer_with_the_trigger(Place place)
     {
         var (brain, trigger, save, expression) = Rig(place);
-        Assert.Equal([save], trigger.Saves!);
+        Assert.Equal([save], trigger.Saves);
         Assert.Null(brain.Layers[0].GlobalSaves);
 
         expression.Value = new Value(3f);

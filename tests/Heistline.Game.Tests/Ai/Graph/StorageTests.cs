@@ -154,7 +154,7 @@ public sealed class StorageTests
         Assert.Equal(trigger, node.SuccessTrigger);
         var success = loaded.NodeTriggers[trigger];
         Assert.Equal("Seen", success.Name);
-        Assert.Equal(parameters[..2], success.Values!);
+        Assert.Equal(parameters[..2], success.Values);
         Assert.Equal(["Enemy", "Spot"], success.Values!.ConvertAll(v => loaded.Variables[v].Name));
         Assert.False(loaded.Variables.ContainsKey(parameters[2]));
         Assert.Equal("Lost", loaded.NodeTriggers[node.FailureTrigger].Name);

@@ -51,6 +51,6 @@ public sealed class CutSceneScriptTests
         var rig = scene.Registry.cutScenePlayer!.Transform.GetChild(0).GameObject;
         var caller = rig.GetComponent<CutSceneScriptCaller>();
         Assert.NotNull(caller);
-        Assert.Contains(scene.Player.GetComponent<PlayerSkinHandler>(), caller!.playerSkinHandler);
+        Assert.Contains(scene.Player.GetComponent<PlayerSkinHandler>(), caller.playerSkinHandler);
     }
 }

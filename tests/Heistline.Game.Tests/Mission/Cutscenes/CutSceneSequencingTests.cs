@@ -25,8 +25,8 @@ public sealed class CutSceneSequencingTests
 
         scene.WaitForObjective();
         Assert.True(scene.Player.ActiveSelf);
-        Assert.True(scene.Registry.playerCamera!.ActiveSelf);
-        Assert.False(scene.Registry.cutScenePlayerObject!.ActiveSelf);
+        Assert.True(scene.Registry.playerCamera.ActiveSelf);
+        Assert.False(scene.Registry.cutScenePlayerObject.ActiveSelf);
         Assert.True(Vector3.Distance(scene.Level.playerPosition!.Transform.Position, scene.Player.Transform.Position) < 0.01f);
         Assert.True(scene.StepUntil(() => scene.TextAt(ObjectiveText) == scene.Level.objective, 20f));
     }

@@ -19,11 +19,11 @@ public sealed class ManagerFloorTests
         Assert.Equal(ScreenName.Objective, scene.Screen);
         Assert.True(scene.StepUntil(() => scene.TextAt("Canvas/Objective/Card/ObjectiveText") == "Now reach the checkpoint To kill the Manager", 10f));
 
-        scene.Registry.objectiveRef!.OnClickOkButton();
+        scene.Registry.objectiveRef.OnClickOkButton();
         scene.EnterCheckPoint();
         scene.PressTaskButton("TaskButton");
         Assert.Equal(CutSceneEnum.KillingManager, scene.Registry.currentCutScene);
-        Assert.False(scene.Level.phase1!.ActiveSelf);
+        Assert.False(scene.Level.phase1.ActiveSelf);
         Assert.True(scene.StepUntil(() => scene.Screen == ScreenName.WinImage, 60f));
     }
 }

@@ -46,7 +46,7 @@ public sealed class GymTests
         Assert.True(scene.StepUntil(() => scene.Level.IsWon, 8f));
         Assert.Equal(8, substitute.Punches);
         Assert.True(scene.Player.ActiveSelf);
-        Assert.True(scene.Registry.playerCamera!.ActiveSelf);
+        Assert.True(scene.Registry.playerCamera.ActiveSelf);
         Assert.True(scene.StepUntil(() => scene.Screen == ScreenName.WinImage, 3f));
     }
 

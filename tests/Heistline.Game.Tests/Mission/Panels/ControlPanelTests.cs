@@ -155,7 +155,7 @@ public sealed class ControlPanelTests
         {
             var key = button.Transform.Find("Key")?.GameObject.GetComponent<Text>();
             Assert.True(key is not null, button.Transform.GetPath() + " shows no key");
-            Assert.Matches(@"^\[.+\]$", key!.Value);
+            Assert.Matches(@"^\[.+\]$", key.Value);
         }
     }
 
@@ -174,7 +174,7 @@ public sealed class ControlPanelTests
         {
             var key = button.Transform.Find("Key")?.GameObject.GetComponent<Text>();
             Assert.True(key is not null, button.Transform.GetPath() + " shows no key");
-            Assert.Matches(@"^\[.+\]$", key!.Value);
+            Assert.Matches(@"^\[.+\]$", key.Value);
         }
     }
 

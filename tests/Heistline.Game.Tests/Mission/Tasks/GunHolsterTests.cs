@@ -19,7 +19,7 @@ public sealed class GunHolsterTests
         scene.Step(2);
         var gun = scene.Registry.gunHolder;
         Assert.NotNull(gun);
-        Assert.Equal(worn, gun!.GameObject.ActiveInHierarchy);
+        Assert.Equal(worn, gun.GameObject.ActiveInHierarchy);
         Assert.Equal(worn, gun.bag!.ActiveInHierarchy);
         Assert.Equal(worn, scene.IsShown(Holster));
     }

@@ -103,7 +103,7 @@ public sealed class TaskFlowTests
         Assert.True(scene.StepUntil(() => scene.TextAt(ObjectiveText) == "Place those Pictures on Your planning board", 10f));
         Assert.True(scene.Player.ActiveSelf);
 
-        scene.Registry.objectiveRef!.OnClickOkButton();
+        scene.Registry.objectiveRef.OnClickOkButton();
         scene.EnterCheckPoint();
         Assert.True(scene.IsShown("Canvas/CustomEvent/TaskPerform/PlaceButton"));
         scene.PressTaskButton("PlaceButton");

@@ -48,7 +48,7 @@ public sealed class BurstFire : BaseAction
         if (gun is null || (gun.LoadedBullets <= 0 && !gun.CanLoad && !actor.IsReloading))
             return AIResult.Failure();
 
-        values.Time += actor.World.Time.DeltaTime;
+        values.Time += state.DeltaTime;
         if (values.Count % 2 == 0)
         {
             if (gun.LoadedBullets <= 0 && !actor.IsReloading)

@@ -51,7 +51,7 @@ public sealed class TakeCover : BaseAction
         var spot = cover.ClosestPointTo(own, Margin, Margin);
         if (values.HasStarted)
         {
-            values.Time += OrderRules.FrameTime(state);
+            values.Time += state.DeltaTime;
             if (values.Time >= SettleTime)
                 return AIResult.Failure();
         }

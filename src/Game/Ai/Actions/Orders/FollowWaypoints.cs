@@ -58,7 +58,7 @@ public sealed class FollowWaypoints : BaseAction
 
         if (values.IsWaiting)
         {
-            values.Time += OrderRules.FrameTime(state);
+            values.Time += state.DeltaTime;
             if (values.Time < points[values.Index].Pause)
                 return AIResult.Hold(0f);
             values.Index = (values.Index + 1) % count;

@@ -58,7 +58,4 @@ public static class OrderRules
             return false;
         return MathUtil.Flat(target - own).Length() < 0.3f;
     }
-
-    /// <summary>The seconds of the frame the graph is thinking on.</summary>
-    public static float FrameTime(State state) => state.World is { } world ? world.Time.DeltaTime : 0f;
 }

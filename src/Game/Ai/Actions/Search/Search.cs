@@ -52,13 +52,12 @@ public sealed class Search : BaseAction
         // with no one to search, there is nothing left to search
         if (actor is null || values.SearchState is not AISearchState search || search.IsDestroyed)
             return AIResult.Finish();
-        float deltaTime = state.World is { } world ? world.Time.DeltaTime : 0f;
         bool searching = search.Step(
             actor,
             state.Dereference(VerifyHeight).Float,
             state.Dereference(FieldOfView).Float,
             state.Dereference(WalkDistance).Float,
-            deltaTime);
+            state.DeltaTime);
         return searching ? AIResult.Hold(0f) : AIResult.Finish();
     }
 }

@@ -1,10 +1,10 @@
 using Heistline.Game.Ai.Graph;
-using Heistline.Game.Ai.Runtime;
+using Heistline.Kit.Characters;
 
 namespace Heistline.Game.Ai.Actions.Orders.Extensions;
 
 /// <summary>Holds up the hand weapon's guard alongside the action, taking it in hand first.</summary>
-public sealed class BlockExtension : BaseExtension
+public sealed class BlockExtension : HandWeaponExtension
 {
     public static readonly NodeDescriptor Info = new()
     {
@@ -16,15 +16,5 @@ public sealed class BlockExtension : BaseExtension
 
     public BlockExtension() : base(Info) { }
 
-    public override void Update(State state, int layer, ref ExtensionState values)
-    {
-        if (state.Actor is not { } actor)
-            return;
-        if (!actor.CurrentWeapon.HasMelee)
-            return;
-        if (actor.IsEquipped)
-            actor.Block();
-        else
-            actor.Equip();
-    }
+    protected override void Use(CharacterActor actor) => actor.Block();
 }

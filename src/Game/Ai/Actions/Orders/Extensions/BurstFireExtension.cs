@@ -49,7 +49,7 @@ public sealed class BurstFireExtension : BaseExtension
         bool empty = gun.LoadedBullets <= 0;
         if (empty && !gun.CanLoad && !actor.IsReloading)
             return;
-        values.Time += OrderRules.FrameTime(state);
+        values.Time += state.DeltaTime;
         if (!IsFiring(values))
         {
             if (empty && !actor.IsReloading)

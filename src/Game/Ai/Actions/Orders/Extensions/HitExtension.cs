@@ -1,10 +1,10 @@
 using Heistline.Game.Ai.Graph;
-using Heistline.Game.Ai.Runtime;
+using Heistline.Kit.Characters;
 
 namespace Heistline.Game.Ai.Actions.Orders.Extensions;
 
 /// <summary>Swings the hand weapon alongside the action, taking it in hand first.</summary>
-public sealed class HitExtension : BaseExtension
+public sealed class HitExtension : HandWeaponExtension
 {
     public static readonly NodeDescriptor Info = new()
     {
@@ -16,15 +16,5 @@ public sealed class HitExtension : BaseExtension
 
     public HitExtension() : base(Info) { }
 
-    public override void Update(State state, int layer, ref ExtensionState values)
-    {
-        if (state.Actor is not { } actor)
-            return;
-        if (!actor.CurrentWeapon.HasMelee)
-            return;
-        if (actor.IsEquipped)
-            actor.Strike();
-        else
-            actor.Equip();
-    }
+    protected override void Use(CharacterActor actor) => actor.Strike();
 }
