@@ -205,6 +205,8 @@ public static class GamePlayMinigames
         var toBag = Direction(boxingAt, bag);
         var boxingSpot = Point(world, "BoxingSpot", gym, bag - toBag * 0.9f, toBag);
         var side = new Vector3(toBag.Z, 0f, -toBag.X);
+        if (FindProp(root, "PunchingBag1") is { } otherBag)
+            GymInmate.Build(world, gym, OnFloor(otherBag.Transform.Position, boxingAt.Y) - toBag * 0.9f, toBag);
         var squatCamera = GymCamera(world, gym, "SquatCamera", squatSpot.Transform.Position + fromRack * 4f + Vector3.UnitY * 1.7f, squatSpot.Transform.Position + Vector3.UnitY * 1f);
         var boxingCamera = GymCamera(world, gym, "BoxingCamera", boxingSpot.Transform.Position + side * 3.6f - toBag * 1.2f + Vector3.UnitY * 1.7f, boxingSpot.Transform.Position + toBag * 0.45f + Vector3.UnitY * 1.1f);
 
