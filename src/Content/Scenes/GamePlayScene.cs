@@ -93,7 +93,7 @@ public static class GamePlayScene
         registry.playerCamera = camera;
         GamePlayTasks.Wire(world, registry, played, chapter, level);
         GamePlayPanels.Build(world, registry, screens, chapter, level);
-        GamePlayMinigames.Wire(world, registry, chapter, level);
+        GamePlayMinigames.Wire(world, registry, played, chapter, level);
         GamePlayRegistry.Wire(world, registry, chapter, level);
         GamePlayCreatures.Wire(world, registry, screens, played, chapter, level);
     }

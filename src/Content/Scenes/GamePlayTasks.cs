@@ -56,7 +56,7 @@ public static class GamePlayTasks
             script.isPlayable = false;
             return;
         }
-        WireLevel(world, registry, played, script, handler, chapter, level);
+        WireLevel(world, registry, played, script, handler, chapter);
     }
 
     private static TrigeerTaskHandler? WireScreens(World world, ReferenceManager registry)
@@ -175,7 +175,7 @@ public static class GamePlayTasks
     }
 
     private static void WireLevel(World world, ReferenceManager registry, BuiltLevel played, LevelScript script,
-        TaskHandler? handler, Chapter chapter, int level)
+        TaskHandler? handler, Chapter chapter)
     {
         var file = played.File;
         Checkpoints(world, file, script);
