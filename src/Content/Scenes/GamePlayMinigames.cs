@@ -12,6 +12,7 @@ using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
+using Heistline.Kit.Input;
 using static Heistline.Content.Scenes.Ui.UiFactory;
 using static Heistline.Engine.Core.Liveness;
 
@@ -23,8 +24,13 @@ namespace Heistline.Content.Scenes;
 /// </summary>
 public static class GamePlayMinigames
 {
-    /// <summary>The key that works a mini-game's button, as the task buttons' action key does.</summary>
-    public const string ActionKey = "E";
+    /// <summary>The key that works a mini-game's button, as it works the task buttons: the player's Action key.</summary>
+    public static string ActionKey(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var key = world.GetService<KeyBindings>()?.KeyOf(KeyBindings.Action);
+        return string.IsNullOrEmpty(key) ? KeyBindings.Defaults[KeyBindings.IndexOf(KeyBindings.Action)].Key : key;
+    }
 
     public const float SquatSeconds = 7f;
     public const float BoxingSeconds = 6f;
@@ -96,7 +102,7 @@ public static class GamePlayMinigames
         }
 
         var action = Button(world, "ActionButton", console, HackingScreenEventListner.ShowResultsLabel, Bottom, new Vector2(480f, 110f), new Vector2(0f, 40f), Green, 40f);
-        KeyHints.Press(world, action, ActionKey);
+        KeyHints.Press(world, action, ActionKey(world));
         action.GameObject.SetActive(false);
     }
 
@@ -116,6 +122,9 @@ public static class GamePlayMinigames
     public const string SquatRack = "SquatRack0";
 
     public const string PunchingBag = "PunchingBag0";
+
+    /// <summary>The bag an inmate works beside the player's.</summary>
+    public const string OtherPunchingBag = "PunchingBag1";
 
     /// <summary>
     /// Puts the mini-game components on the screens and, for the levels that play one, into
@@ -167,7 +176,7 @@ public static class GamePlayMinigames
     {
         var button = Button(world, name, gym, label, BottomRight, new Vector2(260f, 260f), new Vector2(-260f, 260f), Green.WithAlpha(0.85f), 40f);
         button.GetComponent<Image>()!.Shape = ImageShape.Circle;
-        KeyHints.Press(world, button, ActionKey);
+        KeyHints.Press(world, button, ActionKey(world));
         button.GameObject.SetActive(false);
     }
 
@@ -208,6 +217,8 @@ public static class GamePlayMinigames
         var toBag = Direction(boxingAt, bag);
         var boxingSpot = Point(world, "BoxingSpot", gym, bag - toBag * 0.9f, toBag);
         var side = new Vector3(toBag.Z, 0f, -toBag.X);
+        if (played.Props.GetValueOrDefault(OtherPunchingBag) is { } otherBag)
+            GymInmate.Build(world, gym, OnFloor(otherBag.Transform.Position, boxingAt.Y) - toBag * 0.9f, toBag);
         var squatCamera = GymCamera(world, gym, "SquatCamera", squatSpot.Transform.Position + fromRack * 4f + Vector3.UnitY * 1.7f, squatSpot.Transform.Position + Vector3.UnitY * 1f);
         var boxingCamera = GymCamera(world, gym, "BoxingCamera", boxingSpot.Transform.Position + side * 3.6f - toBag * 1.2f + Vector3.UnitY * 1.7f, boxingSpot.Transform.Position + toBag * 0.45f + Vector3.UnitY * 1.1f);
 
@@ -343,7 +354,7 @@ public static class GamePlayMinigames
             shot.GetComponent<Image>()!.Shape = ImageShape.Circle;
             shot.Bind(booth, nameof(CameraScreenEventListner.OnClickPhotosClick)).Bind(booth, nameof(CameraScreenEventListner.OnPictureClick));
             shot.GameObject.AddComponent<VirtualButton>().buttonName = PhotoVirtualButton;
-            KeyHints.Press(world, shot, ActionKey);
+            KeyHints.Press(world, shot, ActionKey(world));
             shot.GameObject.SetActive(false);
             screen.photoButtons.Add(shot.GameObject);
         }

@@ -107,7 +107,7 @@ public static class GamePlayTasks
         handler.customButton.AddRange([perform.GameObject, pickup.GameObject, place.GameObject, photo.GameObject]);
         // the task screen itself presses the shown button on the action key: the buttons only name it
         foreach (var button in (Button[])[perform, pickup, place, photo])
-            KeyHints.Show(world, button, GamePlayMinigames.ActionKey);
+            KeyHints.Show(world, button, GamePlayMinigames.ActionKey(world));
         handler.resetColorScreen = UiColor.Black.WithAlpha(0f);
         foreach (var button in handler.customButton)
             button?.SetActive(false);

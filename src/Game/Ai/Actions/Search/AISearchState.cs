@@ -271,6 +271,10 @@ public sealed class AISearchState : Component
         _points.Clear();
         _points.AddRange(cache.Points);
         var cached = cache.Blocks;
+        // room for every block and the start point's own, so the search itself never grows a list
+        _points.EnsureCapacity(_points.Count + 1);
+        _blocks.EnsureCapacity(cached.Count + 1);
+        _investigatedBlocks.EnsureCapacity(cached.Count + 1);
         for (int i = 0; i < cached.Count; i++)
         {
             var block = _blockCache.Take(_points);
