@@ -26,29 +26,45 @@ public sealed class BuiltLevel
     public GameObject? Phase2Position { get; internal set; }
 
     /// <summary>One object per checkpoint, in phase order.</summary>
-    public List<GameObject> Checkpoints { get; } = [];
+    public IReadOnlyList<GameObject> Checkpoints => CheckpointList;
 
     /// <summary>The object the guards' places sit under; the guard overlay and report live on it.</summary>
     public GameObject? Guards { get; internal set; }
 
     /// <summary>Each guard's place, in the file's order.</summary>
-    public List<GameObject> GuardSpots { get; } = [];
+    public IReadOnlyList<GameObject> GuardSpots => GuardSpotList;
 
     /// <summary>Each walker's object, in the file's order.</summary>
-    public List<GameObject> Walkers { get; } = [];
+    public IReadOnlyList<GameObject> Walkers => WalkerList;
 
     public GameObject? Manager { get; internal set; }
 
-    public Dictionary<string, BuiltPoints> Paths { get; } = new(StringComparer.Ordinal);
+    public IReadOnlyDictionary<string, BuiltPoints> Paths => PathMap;
 
-    public Dictionary<string, GameObject> Props { get; } = new(StringComparer.Ordinal);
+    public IReadOnlyDictionary<string, GameObject> Props => PropMap;
 
     /// <summary>The objects that gather the props of one group, by group name.</summary>
-    public Dictionary<string, GameObject> Groups { get; } = new(StringComparer.Ordinal);
+    public IReadOnlyDictionary<string, GameObject> Groups => GroupMap;
 
-    public Dictionary<string, GameObject> Cameras { get; } = new(StringComparer.Ordinal);
+    public IReadOnlyDictionary<string, GameObject> Cameras => CameraMap;
 
-    public Dictionary<int, BuiltPoints> Slots { get; } = [];
+    public IReadOnlyDictionary<int, BuiltPoints> Slots => SlotMap;
+
+    internal List<GameObject> CheckpointList { get; } = [];
+
+    internal List<GameObject> GuardSpotList { get; } = [];
+
+    internal List<GameObject> WalkerList { get; } = [];
+
+    internal Dictionary<string, BuiltPoints> PathMap { get; } = new(StringComparer.Ordinal);
+
+    internal Dictionary<string, GameObject> PropMap { get; } = new(StringComparer.Ordinal);
+
+    internal Dictionary<string, GameObject> GroupMap { get; } = new(StringComparer.Ordinal);
+
+    internal Dictionary<string, GameObject> CameraMap { get; } = new(StringComparer.Ordinal);
+
+    internal Dictionary<int, BuiltPoints> SlotMap { get; } = [];
 
     /// <summary>The built path of that name; the wiring check has made sure every path a record names is here.</summary>
     public BuiltPoints Path(string name) =>

@@ -33,16 +33,16 @@ public static class LevelGeometryBuilder
 
         var checkpoints = world.CreateObject("CheckPoints", root.Transform).Transform;
         for (int i = 0; i < level.Checkpoints.Count; i++)
-            built.Checkpoints.Add(Place(world, "CheckPoint_" + Digits(i), checkpoints, grid, level.Checkpoints[i].At, 0f));
+            built.CheckpointList.Add(Place(world, "CheckPoint_" + Digits(i), checkpoints, grid, level.Checkpoints[i].At, 0f));
 
         var guards = world.CreateObject("Guards", root.Transform);
         built.Guards = guards;
         for (int i = 0; i < level.Guards.Count; i++)
-            built.GuardSpots.Add(Place(world, "Guard_" + Digits(i), guards.Transform, grid, level.Guards[i].At, level.Guards[i].Yaw));
+            built.GuardSpotList.Add(Place(world, "Guard_" + Digits(i), guards.Transform, grid, level.Guards[i].At, level.Guards[i].Yaw));
 
         var walkers = world.CreateObject("Walkers", root.Transform).Transform;
         for (int i = 0; i < level.Walkers.Count; i++)
-            built.Walkers.Add(Place(world, level.Walkers[i].Name, walkers, grid, level.Walkers[i].At, 0f));
+            built.WalkerList.Add(Place(world, level.Walkers[i].Name, walkers, grid, level.Walkers[i].At, 0f));
 
         if (level.Manager is not null)
             built.Manager = Place(world, "Manager", root.Transform, grid, level.Manager.At, 0f);
@@ -54,7 +54,7 @@ public static class LevelGeometryBuilder
             var points = new List<GameObject>(path.Points.Count);
             for (int i = 0; i < path.Points.Count; i++)
                 points.Add(Place(world, "WayPoint_" + Digits(i), parent.Transform, grid, path.Points[i], 0f));
-            built.Paths[path.Name] = new BuiltPoints(parent, points);
+            built.PathMap[path.Name] = new BuiltPoints(parent, points);
         }
 
         var cameras = world.CreateObject("Cameras", root.Transform).Transform;
@@ -64,7 +64,7 @@ public static class LevelGeometryBuilder
             go.Transform.SetPositionAndRotation(
                 grid.PositionOf(cam.At) + new Vector3(0f, cam.Height, 0f),
                 MathUtil.FromEulerDegrees(new Vector3(cam.Pitch, cam.Yaw, 0f)));
-            built.Cameras[cam.Name] = go;
+            built.CameraMap[cam.Name] = go;
         }
 
         var slots = world.CreateObject("TaskSlots", root.Transform).Transform;
@@ -74,7 +74,7 @@ public static class LevelGeometryBuilder
             var points = new List<GameObject>(slot.Points.Count);
             for (int i = 0; i < slot.Points.Count; i++)
                 points.Add(Place(world, "Point_" + Digits(i), parent.Transform, grid, slot.Points[i].At, slot.Points[i].Yaw));
-            built.Slots[slot.Slot] = new BuiltPoints(parent, points);
+            built.SlotMap[slot.Slot] = new BuiltPoints(parent, points);
         }
         return built;
     }
@@ -182,11 +182,11 @@ public static class LevelGeometryBuilder
             {
                 parent = world.CreateObject(prop.Group, root).Transform;
                 groups.Add(prop.Group, parent);
-                built.Groups[prop.Group] = parent.GameObject;
+                built.GroupMap[prop.Group] = parent.GameObject;
             }
             var look = LevelPropLooks.Of(prop.Kind);
             var go = world.CreateObject(prop.Name, parent);
-            built.Props[prop.Name] = go;
+            built.PropMap[prop.Name] = go;
             go.Transform.SetPositionAndRotation(level.Grid.PositionOf(prop.At), MathUtil.YawRotation(prop.Yaw));
             if (prop.Text is not null)
                 go.AddComponent<SignText>().Text = prop.Text;

@@ -1,23 +1,11 @@
-using Heistline.Game.Mission.State;
-using Heistline.Kit.Weapons;
-
 namespace Heistline.Content.Levels;
 
 /// <summary>
-/// The names a level file may use for weapons, cut-scenes, custom-event screens and props.
-/// The first three are the game's own enumerations, so a file and the game never disagree.
+/// The prop kinds a level file may place. Weapons, screens and cut-scenes are the game's own
+/// enumerations, read by their names, so a file and the game never disagree.
 /// </summary>
 public static class LevelNames
 {
-    /// <summary>Weapon slots, as the game's <see cref="GunsName"/> and the kit's <see cref="WeaponSlot"/> both spell them.</summary>
-    public static IReadOnlyList<string> Weapons { get; } = Enum.GetNames<GunsName>();
-
-    /// <summary>Cut-scenes, as the game's <see cref="CutSceneEnum"/> spells them.</summary>
-    public static IReadOnlyList<string> CutScenes { get; } = Enum.GetNames<CutSceneEnum>();
-
-    /// <summary>Custom-event sub-screens, as the game's <see cref="Game.Mission.State.EventScreens"/> spells them.</summary>
-    public static IReadOnlyList<string> EventScreens { get; } = Enum.GetNames<Game.Mission.State.EventScreens>();
-
     /// <summary>Things placed in a level; the geometry builder gives each a size and a colour.</summary>
     public static IReadOnlyList<string> PropKinds { get; } =
     [

@@ -14,6 +14,8 @@ using Heistline.Game.Mission.State;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Camera;
 using Heistline.Kit.Characters;
+using Heistline.Kit.Effects;
+using Heistline.Kit.Health;
 using Heistline.Kit.Input;
 using Heistline.Kit.Weapons;
 
@@ -32,6 +34,9 @@ public static class ArenaScene
 
     /// <summary>The attack's length; the run is lost when a creature is still attacking at its end.</summary>
     public const float AttackSeconds = 1.6f;
+
+    /// <summary>The creatures' side; the player is on side 0.</summary>
+    public const int CreatureSide = 1;
 
     public static void Build(World world)
     {
@@ -102,14 +107,14 @@ public static class ArenaScene
         manager.Target = player.GameObject;
         manager.PredefineTarget = true;
 
-        Creature(world, "Golem", BossForAI.Golem, new Vector3(-10f, 0f, 10f), time: 3f, speed: 2.4f, height: 2.6f,
+        Creature(world, "Golem", BossForAI.Golem, new Vector3(-10f, 0f, 10f), time: 3f, speed: 2.4f, height: 2.6f, health: 400f,
             skin: new Vector4(0.45f, 0.42f, 0.38f, 1f), shirt: new Vector4(0.35f, 0.33f, 0.3f, 1f), null);
-        Creature(world, "Zombie", BossForAI.Zombie, new Vector3(10f, 0f, 10f), time: 0f, speed: 2.2f, height: 1.8f,
+        Creature(world, "Zombie", BossForAI.Zombie, new Vector3(10f, 0f, 10f), time: 0f, speed: 2.2f, height: 1.8f, health: 150f,
             skin: new Vector4(0.45f, 0.6f, 0.4f, 1f), shirt: new Vector4(0.3f, 0.28f, 0.25f, 1f), null);
-        Creature(world, "Spider", BossForAI.Spider, new Vector3(12f, 0f, -6f), time: 4f, speed: 3f, height: 1.1f,
+        Creature(world, "Spider", BossForAI.Spider, new Vector3(12f, 0f, -6f), time: 4f, speed: 3f, height: 1.1f, health: 100f,
             skin: new Vector4(0.15f, 0.12f, 0.12f, 1f), shirt: new Vector4(0.1f, 0.1f, 0.1f, 1f),
             [new Vector3(12f, 0f, -6f), new Vector3(12f, 0f, 8f), new Vector3(-12f, 0f, 8f)]);
-        Creature(world, "Badbot", BossForAI.Badbot, new Vector3(-12f, 0f, -4f), time: 5f, speed: 2.6f, height: 1.9f,
+        Creature(world, "Badbot", BossForAI.Badbot, new Vector3(-12f, 0f, -4f), time: 5f, speed: 2.6f, height: 1.9f, health: 250f,
             skin: new Vector4(0.7f, 0.72f, 0.76f, 1f), shirt: new Vector4(0.7f, 0.15f, 0.12f, 1f), null);
     }
 
@@ -133,11 +138,13 @@ public static class ArenaScene
 
     private static Button Button(Transform card, string name) => card.Find(name)!.GameObject.GetComponent<Button>()!;
 
-    private static void Creature(World world, string name, BossForAI kind, Vector3 at, float time, float speed, float height,
+    private static void Creature(World world, string name, BossForAI kind, Vector3 at, float time, float speed, float height, float health,
         Vector4 skin, Vector4 shirt, Vector3[]? wander)
     {
         var root = world.CreateObject(name);
         root.SetActive(false);
+        // on the characters' layer, so the player's shots and aim take it for a character and not a wall
+        root.Layer = KitLayers.Characters;
         root.Transform.Position = at;
         root.Transform.Rotation = MathUtil.YawRotation(180f);
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -151,6 +158,12 @@ public static class ArenaScene
         agent.radius = 0.5f;
         agent.updatePosition = false;
         root.AddComponent<Animator>().Controller = CreatureController(name);
+        var life = root.AddComponent<CharacterHealth>();
+        life.MaxHealth = health;
+        life.Health = health;
+        root.AddComponent<CharacterEffects>();
+        root.AddComponent<BaseActor>().Side = CreatureSide;
+        root.AddComponent<DroneDeath>();
         var figure = root.AddComponent<FigureRenderer>();
         figure.Height = height;
         figure.SkinColor = skin;
@@ -220,12 +233,16 @@ public static class ArenaScene
         {
             Events = [new AnimationEvent(0.5f, nameof(StateManager.AttackSound)), new AnimationEvent(AttackSeconds - 0.05f, nameof(StateManager.MissionFailed))],
         });
+        // a creature shot down is put straight into this and held there by "Dead"
+        layer.AddState("Death", new AnimationClip("Death", 1.2f, false, PoseMotion.Death));
         layer.DefaultState = idle;
-        foreach (var p in (string[])["Run", "Attack", "Idle"])
+        foreach (var p in (string[])["Run", "Attack", "Idle", DroneDeath.DeadParameter])
             controller.AddParameter(p, AnimatorParameterType.Bool);
-        layer.AddAnyStateTransition(attack).When("Attack", AnimatorConditionMode.If).Over(0.1f);
-        layer.AddAnyStateTransition(run).When("Run", AnimatorConditionMode.If).When("Attack", AnimatorConditionMode.IfNot).Over(0.2f);
-        layer.AddAnyStateTransition(idle).When("Run", AnimatorConditionMode.IfNot).When("Attack", AnimatorConditionMode.IfNot).Over(0.2f);
+        layer.AddAnyStateTransition(attack).When("Attack", AnimatorConditionMode.If).When(DroneDeath.DeadParameter, AnimatorConditionMode.IfNot).Over(0.1f);
+        layer.AddAnyStateTransition(run).When("Run", AnimatorConditionMode.If).When("Attack", AnimatorConditionMode.IfNot)
+            .When(DroneDeath.DeadParameter, AnimatorConditionMode.IfNot).Over(0.2f);
+        layer.AddAnyStateTransition(idle).When("Run", AnimatorConditionMode.IfNot).When("Attack", AnimatorConditionMode.IfNot)
+            .When(DroneDeath.DeadParameter, AnimatorConditionMode.IfNot).Over(0.2f);
         return controller;
     }
 

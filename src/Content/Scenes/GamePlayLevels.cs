@@ -14,6 +14,9 @@ public static class GamePlayLevels
 {
     public const string ControllerName = "Levels";
 
+    /// <summary>The prop group the level script hides when its first phase is done.</summary>
+    public const string Phase1Group = "phase1";
+
     /// <summary>The controller with every level object; <paramref name="played"/> is the played level as built, read once for the whole scene, or null when it could not be.</summary>
     public static LevelControlllerScript Build(World world, LevelCatalog catalog, Chapter chapter, int level, out BuiltLevel? played)
     {
@@ -78,9 +81,6 @@ public static class GamePlayLevels
         }
         return go;
     }
-
-    /// <summary>The prop group the level script hides when its first phase is done.</summary>
-    public const string Phase1Group = "phase1";
 
     private static GameObject Unloadable(World world, string name, string why)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using AnimationEvent = Heistline.Engine.Animation.AnimationEvent;
 using Heistline.Content.Figures;
+using Heistline.Content.Levels;
 using Heistline.Content.Scenes.Ui;
 using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
@@ -11,6 +12,7 @@ using Heistline.Game.Mission.Level;
 using Heistline.Game.Mission.Minigames;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
+using Heistline.Kit.Input;
 using static Heistline.Content.Scenes.Ui.UiFactory;
 using static Heistline.Engine.Core.Liveness;
 
@@ -22,8 +24,13 @@ namespace Heistline.Content.Scenes;
 /// </summary>
 public static class GamePlayMinigames
 {
-    /// <summary>The key that works a mini-game's button, as the task buttons' action key does.</summary>
-    public const string ActionKey = "E";
+    /// <summary>The key that works a mini-game's button, as it works the task buttons: the player's Action key.</summary>
+    public static string ActionKey(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var key = world.GetService<KeyBindings>()?.KeyOf(KeyBindings.Action);
+        return string.IsNullOrEmpty(key) ? KeyBindings.Defaults[KeyBindings.IndexOf(KeyBindings.Action)].Key : key;
+    }
 
     public const float SquatSeconds = 7f;
     public const float BoxingSeconds = 6f;
@@ -95,7 +102,7 @@ public static class GamePlayMinigames
         }
 
         var action = Button(world, "ActionButton", console, HackingScreenEventListner.ShowResultsLabel, Bottom, new Vector2(480f, 110f), new Vector2(0f, 40f), Green, 40f);
-        KeyHints.Press(world, action, ActionKey);
+        KeyHints.Press(world, action, ActionKey(world));
         action.GameObject.SetActive(false);
     }
 
@@ -111,8 +118,19 @@ public static class GamePlayMinigames
         GymButton(world, gym, "BoxingButton", "BOXING");
     }
 
-    /// <summary>Puts the mini-game components on the screens and, for the levels that play one, into the level.</summary>
-    public static void Wire(World world, ReferenceManager registry, Chapter chapter, int level)
+    /// <summary>The gym level's props the lifter and the boxer stand by.</summary>
+    public const string SquatRack = "SquatRack0";
+
+    public const string PunchingBag = "PunchingBag0";
+
+    /// <summary>The bag an inmate works beside the player's.</summary>
+    public const string OtherPunchingBag = "PunchingBag1";
+
+    /// <summary>
+    /// Puts the mini-game components on the screens and, for the levels that play one, into
+    /// <paramref name="played"/>, the level as the scene built it (null when it could not be).
+    /// </summary>
+    public static void Wire(World world, ReferenceManager registry, BuiltLevel? played, Chapter chapter, int level)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(registry);
@@ -126,7 +144,7 @@ public static class GamePlayMinigames
             WireHacking(hacking, level);
         var gym = custom.allScreens[(int)EventScreens.GymTraining];
         if (gym is not null)
-            WireGym(world, registry, gym, chapter, level);
+            WireGym(world, registry, gym, played, chapter, level);
         var task = custom.allScreens[(int)EventScreens.TaskPerform];
         if (task is not null)
             WirePhotoBooth(world, task);
@@ -158,11 +176,11 @@ public static class GamePlayMinigames
     {
         var button = Button(world, name, gym, label, BottomRight, new Vector2(260f, 260f), new Vector2(-260f, 260f), Green.WithAlpha(0.85f), 40f);
         button.GetComponent<Image>()!.Shape = ImageShape.Circle;
-        KeyHints.Press(world, button, ActionKey);
+        KeyHints.Press(world, button, ActionKey(world));
         button.GameObject.SetActive(false);
     }
 
-    private static void WireGym(World world, ReferenceManager registry, GameObject gym, Chapter chapter, int level)
+    private static void WireGym(World world, ReferenceManager registry, GameObject gym, BuiltLevel? played, Chapter chapter, int level)
     {
         var listener = gym.AddComponent<GymTrainingEventListener>();
         var squat = gym.Transform.Find("SquatButton")!.GameObject;
@@ -173,25 +191,25 @@ public static class GamePlayMinigames
         registry.gymTrainingEventListener = listener;
         if (chapter != Chapter.EscapeFrom || level != 2)
             return;
-        var levels = registry.currentLevelController?.chapter2Levels;
-        var levelObject = levels is not null && level < levels.Count ? levels[level] : null;
-        var script = IsAlive(levelObject) ? levelObject.GetComponent<LevelScript>() : null;
-        if (levelObject is null || script is null || script.levelCheckPoint.Count < 2)
+        var script = played?.Root.GetComponent<LevelScript>();
+        if (played is null || script is null || script.levelCheckPoint.Count < 2)
         {
             world.Log.Warning("gym: the level has no squat and boxing checkpoints; the gym has no substitute");
             return;
         }
         var counter = gym.Transform.Find("CounterBand/Counter")!.GameObject.GetComponent<Text>();
-        registry.subsitutePlayerHandler = Substitute(world, registry, levelObject.Transform, script, counter);
+        registry.subsitutePlayerHandler = Substitute(world, registry, played, script, counter);
     }
 
-    private static SubsitutePlayerEventHandler Substitute(World world, ReferenceManager registry, Transform root, LevelScript script, Text? counter)
+    private static SubsitutePlayerEventHandler Substitute(World world, ReferenceManager registry, BuiltLevel played, LevelScript script, Text? counter)
     {
+        var root = played.Root.Transform;
         var gym = world.CreateObject("Gym", root).Transform;
         var squatAt = script.levelCheckPoint[0].Transform.Position;
         var boxingAt = script.levelCheckPoint[1].Transform.Position;
-        var rack = OnFloor(FindProp(root, "SquatRack0")?.Transform.Position ?? squatAt + Vector3.UnitZ, squatAt.Y);
-        var bag = OnFloor(FindProp(root, "PunchingBag0")?.Transform.Position ?? boxingAt + Vector3.UnitZ, boxingAt.Y);
+        // a gym without its rack or bag still trains, facing a step past the checkpoint
+        var rack = OnFloor(played.Props.GetValueOrDefault(SquatRack)?.Transform.Position ?? squatAt + Vector3.UnitZ, squatAt.Y);
+        var bag = OnFloor(played.Props.GetValueOrDefault(PunchingBag)?.Transform.Position ?? boxingAt + Vector3.UnitZ, boxingAt.Y);
 
         // squats a step out from the rack, facing away from it; boxing an arm's length from the bag, facing it
         var fromRack = QuarterTurn(Direction(rack, squatAt));
@@ -199,6 +217,8 @@ public static class GamePlayMinigames
         var toBag = Direction(boxingAt, bag);
         var boxingSpot = Point(world, "BoxingSpot", gym, bag - toBag * 0.9f, toBag);
         var side = new Vector3(toBag.Z, 0f, -toBag.X);
+        if (played.Props.GetValueOrDefault(OtherPunchingBag) is { } otherBag)
+            GymInmate.Build(world, gym, OnFloor(otherBag.Transform.Position, boxingAt.Y) - toBag * 0.9f, toBag);
         var squatCamera = GymCamera(world, gym, "SquatCamera", squatSpot.Transform.Position + fromRack * 4f + Vector3.UnitY * 1.7f, squatSpot.Transform.Position + Vector3.UnitY * 1f);
         var boxingCamera = GymCamera(world, gym, "BoxingCamera", boxingSpot.Transform.Position + side * 3.6f - toBag * 1.2f + Vector3.UnitY * 1.7f, boxingSpot.Transform.Position + toBag * 0.45f + Vector3.UnitY * 1.1f);
 
@@ -334,7 +354,7 @@ public static class GamePlayMinigames
             shot.GetComponent<Image>()!.Shape = ImageShape.Circle;
             shot.Bind(booth, nameof(CameraScreenEventListner.OnClickPhotosClick)).Bind(booth, nameof(CameraScreenEventListner.OnPictureClick));
             shot.GameObject.AddComponent<VirtualButton>().buttonName = PhotoVirtualButton;
-            KeyHints.Press(world, shot, ActionKey);
+            KeyHints.Press(world, shot, ActionKey(world));
             shot.GameObject.SetActive(false);
             screen.photoButtons.Add(shot.GameObject);
         }
@@ -432,16 +452,4 @@ public static class GamePlayMinigames
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     private static Vector3 OnFloor(Vector3 v, float y) => new(v.X, y, v.Z);
-
-    // props sit under "Props" or under their group's object
-    private static GameObject? FindProp(Transform root, string name)
-    {
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            var found = root.GetChild(i).Find(name);
-            if (found is not null)
-                return found.GameObject;
-        }
-        return null;
-    }
 }

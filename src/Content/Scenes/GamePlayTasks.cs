@@ -56,7 +56,7 @@ public static class GamePlayTasks
             script.isPlayable = false;
             return;
         }
-        WireLevel(world, registry, played, script, handler, chapter, level);
+        WireLevel(world, registry, played, script, handler, chapter);
     }
 
     private static TrigeerTaskHandler? WireScreens(World world, ReferenceManager registry)
@@ -107,7 +107,7 @@ public static class GamePlayTasks
         handler.customButton.AddRange([perform.GameObject, pickup.GameObject, place.GameObject, photo.GameObject]);
         // the task screen itself presses the shown button on the action key: the buttons only name it
         foreach (var button in (Button[])[perform, pickup, place, photo])
-            KeyHints.Show(world, button, GamePlayMinigames.ActionKey);
+            KeyHints.Show(world, button, GamePlayMinigames.ActionKey(world));
         handler.resetColorScreen = UiColor.Black.WithAlpha(0f);
         foreach (var button in handler.customButton)
             button?.SetActive(false);
@@ -175,7 +175,7 @@ public static class GamePlayTasks
     }
 
     private static void WireLevel(World world, ReferenceManager registry, BuiltLevel played, LevelScript script,
-        TaskHandler? handler, Chapter chapter, int level)
+        TaskHandler? handler, Chapter chapter)
     {
         var file = played.File;
         Checkpoints(world, file, script);

@@ -44,6 +44,8 @@ public sealed class SearchBlock
     public void Add(int pointIndex)
     {
         _remaining.Add(pointIndex);
+        // every point ends up investigated: room for them all now, not in the middle of a search
+        _investigated.EnsureCapacity(_remaining.Count + _investigated.Count);
         _sum += _points[pointIndex].Position;
         _added++;
         Center = _sum / _added;
@@ -66,6 +68,7 @@ public sealed class SearchBlock
         _remaining.Clear();
         _remaining.AddRange(other._remaining);
         _investigated.Clear();
+        _investigated.EnsureCapacity(other._remaining.Count + other._investigated.Count);
         _investigated.AddRange(other._investigated);
         _sum = other._sum;
         _added = other._added;

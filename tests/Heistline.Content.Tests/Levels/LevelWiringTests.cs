@@ -56,6 +56,16 @@ public sealed class LevelWiringTests
             Assert.Equal(file.Grid.PositionOf(file.Checkpoints[i].At), built.Checkpoints[i].Transform.Position);
     }
 
+    [Fact]
+    public void The_gym_level_builds_the_rack_and_the_bag_its_mini_game_stands_by()
+    {
+        var file = LevelCatalog.FromAppBase().Load(1, 2).Level!;
+        var built = LevelGeometryBuilder.Build(new World(), file, "Level");
+
+        Assert.Contains(GamePlayMinigames.SquatRack, built.Props.Keys);
+        Assert.Contains(GamePlayMinigames.PunchingBag, built.Props.Keys);
+    }
+
     [Theory]
     [InlineData(Hostages, "walker path", "walkers[0].path", "\"path\": \"hostage0\"", "path 'nowhere' was not built")]
     [InlineData("escape/04.json", "guard path", "guards[1].path", "\"path\": \"storeBeat\"", "path 'beat' was not built")]

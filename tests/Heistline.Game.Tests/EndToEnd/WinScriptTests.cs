@@ -22,6 +22,8 @@ public sealed class WinScriptTests
     [InlineData("prison-08-win.json", "GamePlayPrison", 1, 8, 400, "UnlockedLevelEscapeFrom")]
     [InlineData("robbery-02-win.json", "GamePlay", 0, 2, 340, "UnlockedLevelRobbery")]
     [InlineData("robbery-09-win.json", "GamePlay", 0, 9, 800, "UnlockedLevelRobbery")]
+    [InlineData("prison-07-win.json", "GamePlayPrison", 1, 7, 470, "UnlockedLevelEscapeFrom")]
+    [InlineData("prison-09-win.json", "GamePlayPrison", 1, 9, 850, "UnlockedLevelEscapeFrom")]
     public void A_committed_script_wins_its_level_and_next_opens_the_one_after(string script, string scene, int chapter, int level, int coins, string unlockKey)
     {
         var dir = Directory.CreateTempSubdirectory("heistline-win").FullName;

@@ -44,4 +44,40 @@ public sealed class FightAllocationTests
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Guards_searching_the_yard_point_by_point_allocate_nothing_in_a_steady_frame()
+    {
+        var yard = new BrainYard();
+        // a screen to dash behind, and a row of pillars past it whose corners are places to search
+        yard.Yard.Wall("Screen", new Vector3(0f, 0f, 16f), new Vector3(8f, 3f, 0.4f));
+        for (int i = 0; i < 5; i++)
+            yard.Yard.Wall("Pillar " + i, new Vector3(-12f + i * 6f, 0f, 24f), new Vector3(1f, 3f, 1f));
+        yard.Yard.Box("FarLedge", new Vector3(-500f, -0.5f, -500f), new Vector3(10f, 1f, 10f));
+        yard.Yard.Bake();
+        var guards = new List<AIController>();
+        for (int i = 0; i < 4; i++)
+            guards.Add(yard.Guard(i % 2 == 0 ? "rifle-guard" : "pistol-guard", new Vector3(-6f + i * 4f, 0f, 0f), 0f, i % 2 == 0 ? WeaponSlot.Riffle : WeaponSlot.Pistol));
+        var player = yard.Player(new Vector3(0f, 0f, 10f), 180f);
+        var health = player.GetComponent<CharacterHealth>()!;
+        health.MaxHealth = 1e9f;
+        health.Health = 1e9f;
+        yard.Step(2f);
+        Assert.True(guards.TrueForAll(g => g.State.HasTarget), "not every guard saw the player");
+
+        // a dash behind the screen, and once no one sees him, away where no one looks
+        player.Transform.Position = new Vector3(0f, 0f, 17.5f);
+        Assert.True(yard.StepUntil(2f, () => guards.TrueForAll(g => !g.State.IsTargetVisible)), "seen behind the screen");
+        player.Transform.Position = new Vector3(-500f, 0f, -500f);
+        Assert.True(yard.StepUntil(60f, () => guards.TrueForAll(g => BrainYard.NodeName(g, 0) == "Search")), "not every guard is searching");
+        // the first points of every search meet new things once
+        yard.Step(2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        yard.Yard.StepSeconds(3f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(guards.TrueForAll(g => BrainYard.NodeName(g, 0) == "Search"), "a search ended in the measured frames");
+        Assert.Equal(0, allocated);
+    }
 }

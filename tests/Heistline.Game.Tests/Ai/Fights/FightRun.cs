@@ -55,16 +55,24 @@ internal sealed class FightRun : IDisposable
         }
     }
 
-    /// <summary>The player's lowest health over the run, and his full health; both stay at -1 until a level's player is seen.</summary>
+    /// <summary>The player's lowest health over the run; -1 until a level's player is seen.</summary>
     public float LowestPlayerHealth { get; private set; } = -1f;
 
-    public float PlayerMaxHealth { get; private set; } = -1f;
+    /// <summary>Frames in which the player's health fell: the hits that landed on him.</summary>
+    public int PlayerHits { get; private set; }
+
+    private CharacterHealth? _playerHealth;
+    private float _lastPlayerHealth;
 
     private void NotePlayerHealth()
     {
         if (Heistline.Game.Mission.State.ReferenceManager.Instance?.player?.GetComponent<CharacterHealth>() is not { } own)
             return;
-        PlayerMaxHealth = own.MaxHealth;
+        // a level may raise the player's health as it starts; only a fall is a hit
+        if (ReferenceEquals(own, _playerHealth) && own.Health < _lastPlayerHealth)
+            PlayerHits++;
+        _playerHealth = own;
+        _lastPlayerHealth = own.Health;
         if (LowestPlayerHealth < 0f || own.Health < LowestPlayerHealth)
             LowestPlayerHealth = own.Health;
     }

@@ -35,6 +35,9 @@ public sealed class AISearchState : Component
     private const float Walk = 0.5f;
     private const float Run = 1f;
     private const float NormalizeEpsilon = 0.00001f;
+    private const float WayEndReach = 0.5f;
+    private const float WayProgress = 0.05f;
+    private const float NoProgressTime = 2f;
 
     private SustainedBool _shouldAim;
     private SustainedBool _shouldMove;
@@ -63,10 +66,16 @@ public sealed class AISearchState : Component
     // handed out again can never also be the current one.
     private readonly SearchBlock _noBlock;
 
-    // A point that must be stood on but that no walkable way reaches is let go (once looked up per point).
+    // A point that must be stood on but that no walkable way reaches is let go (once looked up per point);
+    // any other such point once the searcher has come as near as the way goes and still cannot see it.
     private readonly NavMeshPath _reachPath = new();
     private bool _hasCheckedReach;
+    private bool _wayEndsShort;
+    private Vector3 _wayEnd;
+    private float _nearestToWayEnd;
+    private float _sinceNearer;
     private bool _hasReportedUnreachable;
+    private bool _hasReportedOutOfReach;
 
     public AISearchState()
     {
@@ -130,6 +139,7 @@ public sealed class AISearchState : Component
         _hasPreviousBlockPosition = false;
         _hasSeenThePoint = false;
         _hasReportedUnreachable = false;
+        _hasReportedOutOfReach = false;
     }
 
     /// <summary>One frame of the search; false once no point and no block is left.</summary>
@@ -155,7 +165,10 @@ public sealed class AISearchState : Component
         if (!_hasCheckedReach)
         {
             _hasCheckedReach = true;
-            if (_point.RequiresReaching && !CanWalkTo(actor, _point.Position))
+            _wayEndsShort = !CanWalkTo(actor, _point.Position);
+            _nearestToWayEnd = float.MaxValue;
+            _sinceNearer = 0f;
+            if (_point.RequiresReaching && _wayEndsShort)
             {
                 if (!_hasReportedUnreachable)
                 {
@@ -200,6 +213,17 @@ public sealed class AISearchState : Component
         if (!canBeInvestigated(actor, _point, VerifyDistance, verifyHeight, fieldOfView))
         {
             _hasSeenThePoint = false;
+            // the way ends short of a place hidden from its end: standing there, or pressed against
+            // whoever got there first, would hold the search for ever
+            if (_wayEndsShort && AtTheEndOfTheWay(actor, deltaTime))
+            {
+                if (!_hasReportedOutOfReach)
+                {
+                    _hasReportedOutOfReach = true;
+                    World.Log.Info("search: " + Name + " cannot get near enough a place to look into it and goes on");
+                }
+                finishInvestigatingThePoint();
+            }
             return true;
         }
         if (!_shouldAim)
@@ -247,6 +271,10 @@ public sealed class AISearchState : Component
         _points.Clear();
         _points.AddRange(cache.Points);
         var cached = cache.Blocks;
+        // room for every block and the start point's own, so the search itself never grows a list
+        _points.EnsureCapacity(_points.Count + 1);
+        _blocks.EnsureCapacity(cached.Count + 1);
+        _investigatedBlocks.EnsureCapacity(cached.Count + 1);
         for (int i = 0; i < cached.Count; i++)
         {
             var block = _blockCache.Take(_points);
@@ -522,14 +550,40 @@ public sealed class AISearchState : Component
         actor.MoveTo(_hasApproached ? _point.Position : _point.ApproachPosition, speed);
     }
 
+    /// <summary>At the end of a way that ends short, or no nearer to it for a while.</summary>
+    private bool AtTheEndOfTheWay(CharacterActor actor, float deltaTime)
+    {
+        float d = FlatDistance(actor.Position, _wayEnd);
+        if (d < _nearestToWayEnd - WayProgress)
+        {
+            _nearestToWayEnd = d;
+            _sinceNearer = 0f;
+        }
+        else
+        {
+            _sinceNearer += deltaTime;
+        }
+        return d < WayEndReach || _sinceNearer > NoProgressTime;
+    }
+
+    /// <summary>Whether a walkable way leads all the way to <paramref name="target"/>; if not, where the way that there is ends.</summary>
     private bool CanWalkTo(CharacterActor actor, Vector3 target)
     {
         var mesh = KitNavigation.MeshOf(World);
         // a level without a walkable surface walks straight; there is nothing to look up
         if (mesh.Width == 0)
             return true;
-        return mesh.CalculatePath(actor.Position, target, NavAreas.AllAreas, _reachPath) && _reachPath.Status == NavMeshPathStatus.Complete;
+        _wayEnd = actor.Position;
+        if (!mesh.CalculatePath(actor.Position, target, NavAreas.AllAreas, _reachPath))
+            return false;
+        if (_reachPath.Status == NavMeshPathStatus.Complete)
+            return true;
+        if (_reachPath.CornerCount > 0)
+            _wayEnd = _reachPath.Corners[_reachPath.CornerCount - 1];
+        return false;
     }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     private static bool Contains(SearchBlock block, int pointIndex)
     {

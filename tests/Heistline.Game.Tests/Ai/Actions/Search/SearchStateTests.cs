@@ -216,4 +216,33 @@ public sealed class SearchStateTests
         Assert.True(first >= 0, log);
         Assert.Equal(-1, log.IndexOf("cannot reach", first + 1, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_place_out_of_sight_that_no_walkable_way_leads_to_is_let_go_once_the_searcher_is_as_near_as_the_way_goes()
+    {
+        // where the target vanished is inside a closed room: the way ends outside its wall, from where the spot is out of sight
+        _yard.Wall("RoomN", new Vector3(0f, 0f, -4.8f), new Vector3(6.4f, 3f, 0.4f));
+        _yard.Wall("RoomS", new Vector3(0f, 0f, -11.2f), new Vector3(6.4f, 3f, 0.4f));
+        _yard.Wall("RoomE", new Vector3(3f, 0f, -8f), new Vector3(0.4f, 3f, 6f));
+        _yard.Wall("RoomW", new Vector3(-3f, 0f, -8f), new Vector3(0.4f, 3f, 6f));
+        _yard.Bake();
+        Cached();
+        _yard.Step();
+        var inside = new Vector3(1.5f, 0f, -8f);
+        _search.Begin(_searcher, inside);
+
+        int frames = 0;
+        while (_search.Step(_searcher, 0.7f, 90f, 8f, Frame) && frames < 60 * 120)
+        {
+            _yard.Step();
+            frames++;
+        }
+
+        Assert.True(frames < 60 * 120, "the search never ended; stood at " + _searcher.Position + " looking into " + _search.CurrentPoint.Position);
+        // it went on round the room's outer corners
+        Assert.True(_search.ChosenPointCount > 2, "points chosen: " + _search.ChosenPointCount);
+        var log = _yard.LogText;
+        int first = log.IndexOf("cannot get near", StringComparison.Ordinal);
+        Assert.True(first >= 0, log);
+    }
 }
