@@ -87,9 +87,20 @@ internal sealed class FigurePainter
         var head = Matrix4x4.CreateRotationX(p[FigurePose.HeadPitch]) * Matrix4x4.CreateRotationY(p[FigurePose.HeadYaw])
             * Matrix4x4.CreateTranslation(0f, 0.54f, 0f) * spine;
         _models.Sphere(Matrix4x4.CreateScale(0.22f, 0.25f, 0.23f) * Matrix4x4.CreateTranslation(0f, 0.125f, 0.005f) * head, skin);
-        _models.Sphere(Matrix4x4.CreateScale(0.235f, 0.15f, 0.245f) * Matrix4x4.CreateTranslation(0f, 0.19f, -0.012f) * head, hair);
-        _models.Cube(Matrix4x4.CreateScale(0.035f, 0.035f, 0.02f) * Matrix4x4.CreateTranslation(-0.045f, 0.14f, 0.105f) * head, Eyes);
-        _models.Cube(Matrix4x4.CreateScale(0.035f, 0.035f, 0.02f) * Matrix4x4.CreateTranslation(0.045f, 0.14f, 0.105f) * head, Eyes);
+        float eyesAt = 0.105f;
+        if (figure.Masked)
+        {
+            // a balaclava in place of the hair, open round the eyes
+            _models.Sphere(Matrix4x4.CreateScale(0.25f, 0.28f, 0.26f) * Matrix4x4.CreateTranslation(0f, 0.135f, 0f) * head, SceneRenderer.ToColor(figure.MaskColor));
+            _models.Cube(Matrix4x4.CreateScale(0.15f, 0.055f, 0.02f) * Matrix4x4.CreateTranslation(0f, 0.14f, 0.125f) * head, skin);
+            eyesAt = 0.132f;
+        }
+        else
+        {
+            _models.Sphere(Matrix4x4.CreateScale(0.235f, 0.15f, 0.245f) * Matrix4x4.CreateTranslation(0f, 0.19f, -0.012f) * head, hair);
+        }
+        _models.Cube(Matrix4x4.CreateScale(0.035f, 0.035f, 0.02f) * Matrix4x4.CreateTranslation(-0.045f, 0.14f, eyesAt) * head, Eyes);
+        _models.Cube(Matrix4x4.CreateScale(0.035f, 0.035f, 0.02f) * Matrix4x4.CreateTranslation(0.045f, 0.14f, eyesAt) * head, Eyes);
 
         var leftHand = Arm(spine, -0.26f, p[FigurePose.LeftShoulder], p[FigurePose.LeftShoulderOut], p[FigurePose.LeftElbow], shirt, skin);
         var rightHand = Arm(spine, 0.26f, p[FigurePose.RightShoulder], p[FigurePose.RightShoulderOut], p[FigurePose.RightElbow], shirt, skin);

@@ -3,6 +3,7 @@ using Heistline.Engine.Animation;
 using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.Timeline;
+using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.State;
 
 namespace Heistline.Content.Cutscenes;
@@ -79,17 +80,21 @@ public static class CutSceneRig
         foreach (var (name, shirt, trousers, skin, item) in Actors)
         {
             var go = world.CreateObject(name, actors);
-            Figure(go, controller, shirt, trousers, skin, item);
+            var figure = Figure(go, controller, shirt, trousers, skin, item);
+            if (chapter == Chapter.Robbery && name.StartsWith("Crew", StringComparison.Ordinal))
+                FaceMask.PutOn(figure);
             go.SetActive(false);
         }
 
         // the player as the cut-scenes show it: the crew's blue jacket, the prison's orange
         var playerShirt = chapter == Chapter.Robbery ? Rgb(0.2f, 0.45f, 0.85f) : Rgb(0.95f, 0.5f, 0.12f);
         var playerTrousers = chapter == Chapter.Robbery ? Rgb(0.15f, 0.17f, 0.22f) : Rgb(0.9f, 0.45f, 0.1f);
-        Figure(cutSceneCharacter, controller, playerShirt, playerTrousers, Skin, FigureRendererHeldItem.None);
+        var player = Figure(cutSceneCharacter, controller, playerShirt, playerTrousers, Skin, FigureRendererHeldItem.None);
+        if (chapter == Chapter.Robbery)
+            FaceMask.PutOn(player);
     }
 
-    private static void Figure(GameObject go, AnimatorController controller, Vector4 shirt, Vector4 trousers, Vector4 skin, FigureRendererHeldItem item)
+    private static FigureRenderer Figure(GameObject go, AnimatorController controller, Vector4 shirt, Vector4 trousers, Vector4 skin, FigureRendererHeldItem item)
     {
         var animator = go.GetComponent<Animator>() ?? go.AddComponent<Animator>();
         animator.Controller ??= controller;
@@ -99,6 +104,7 @@ public static class CutSceneRig
         figure.SkinColor = skin;
         figure.HeldItem = item;
         (go.GetComponent<CutSceneActor>() ?? go.AddComponent<CutSceneActor>()).startingItem = item;
+        return figure;
     }
 
     private static Vector4 Rgb(float r, float g, float b) => new(r, g, b, 1f);

@@ -123,6 +123,9 @@ public static class GamePlayMinigames
 
     public const string PunchingBag = "PunchingBag0";
 
+    /// <summary>The bag an inmate works beside the player's.</summary>
+    public const string OtherPunchingBag = "PunchingBag1";
+
     /// <summary>
     /// Puts the mini-game components on the screens and, for the levels that play one, into
     /// <paramref name="played"/>, the level as the scene built it (null when it could not be).
@@ -214,6 +217,8 @@ public static class GamePlayMinigames
         var toBag = Direction(boxingAt, bag);
         var boxingSpot = Point(world, "BoxingSpot", gym, bag - toBag * 0.9f, toBag);
         var side = new Vector3(toBag.Z, 0f, -toBag.X);
+        if (played.Props.GetValueOrDefault(OtherPunchingBag) is { } otherBag)
+            GymInmate.Build(world, gym, OnFloor(otherBag.Transform.Position, boxingAt.Y) - toBag * 0.9f, toBag);
         var squatCamera = GymCamera(world, gym, "SquatCamera", squatSpot.Transform.Position + fromRack * 4f + Vector3.UnitY * 1.7f, squatSpot.Transform.Position + Vector3.UnitY * 1f);
         var boxingCamera = GymCamera(world, gym, "BoxingCamera", boxingSpot.Transform.Position + side * 3.6f - toBag * 1.2f + Vector3.UnitY * 1.7f, boxingSpot.Transform.Position + toBag * 0.45f + Vector3.UnitY * 1.1f);
 

@@ -3,6 +3,7 @@ using Heistline.Content.Levels;
 using Heistline.Engine.Core;
 using Heistline.Engine.Rendering;
 using Heistline.Engine.Timeline;
+using Heistline.Game.Mission.Appearance;
 using Heistline.Game.Mission.Screens;
 using Heistline.Game.Mission.State;
 using Heistline.Kit.Actors;
@@ -52,6 +53,7 @@ public static class GamePlayScene
             // a prisoner wears orange top to bottom, as in the cut-scenes; on arrival (level 0) he is not one yet
             if (chapter == Chapter.EscapeFrom && level > 0)
                 figure.TrousersColor = new Vector4(0.9f, 0.42f, 0.1f, 1f);
+            FaceMask.PutOn(figure);
         }
 
         var camera = world.CreateObject("PlayerCamera");

@@ -115,6 +115,14 @@ internal sealed class BroadPhaseGrid
 
     public List<int> Bucket(int cx, int cz) => _buckets[Hash(cx, cz)];
 
+    /// <summary>How many cells a query of <paramref name="b"/> would visit.</summary>
+    public long CellsSpanned(in Bounds b)
+    {
+        var min = b.Min;
+        var max = b.Max;
+        return ((long)Cell(max.X) - Cell(min.X) + 1) * ((long)Cell(max.Z) - Cell(min.Z) + 1);
+    }
+
     public int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
     /// <summary>The part of a ray inside the box around everything ever inserted.</summary>

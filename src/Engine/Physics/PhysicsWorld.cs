@@ -17,7 +17,6 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private const float Skin = 1e-3f;
 
-    private readonly World _world;
     private readonly BroadPhaseGrid _grid;
     private readonly TriggerTracker _triggers;
     private readonly List<int> _moving = [];
@@ -32,10 +31,12 @@ public sealed class PhysicsWorld : IFrameSystem
     private bool[] _isMoving = new bool[64];
     private int _highWater;
     private long _nextSequence;
+    private int[] _sortSlots = [];
+    private float[] _sortKeys = [];
+    private long[] _sortOrder = [];
 
     private PhysicsWorld(World world, float cellSize)
     {
-        _world = world;
         _grid = new BroadPhaseGrid(cellSize);
         _triggers = new TriggerTracker(world);
         world.AddSystem(this);
@@ -211,23 +212,22 @@ public sealed class PhysicsWorld : IFrameSystem
         if (results.Length == 0 || !(radius >= 0f))
             return 0;
         var filter = new Filter(layerMask, HitsTriggers(triggers), null);
-        _grid.Query(new Bounds(center, new Vector3(radius)), _scratch);
-        int count = 0;
-        Span<float> keys = results.Length <= 256 ? stackalloc float[results.Length] : new float[results.Length];
+        CollectTouching(new Bounds(center, new Vector3(radius)), _scratch);
+        var nearest = new NearestFirst(this, results.Length);
         for (int i = 0; i < _scratch.Count; i++)
         {
             int id = _scratch[i];
             if (!filter.Accepts(_colliders[id]!) || !ShapeMath.SphereOverlaps(_shapes[id], center, radius))
                 continue;
-            InsertSorted(results, keys, ref count, id, ShapeMath.Distance(_shapes[id], center));
+            nearest.Insert(id, ShapeMath.Distance(_shapes[id], center));
         }
-        return count;
+        return nearest.CopyTo(results);
     }
 
     public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var filter = new Filter(layerMask, HitsTriggers(triggers), null);
-        _grid.Query(new Bounds(center, new Vector3(radius)), _scratch);
+        CollectTouching(new Bounds(center, new Vector3(radius)), _scratch);
         for (int i = 0; i < _scratch.Count; i++)
         {
             int id = _scratch[i];
@@ -500,24 +500,24 @@ public sealed class PhysicsWorld : IFrameSystem
             count++;
     }
 
-    private void InsertSorted(Span<Collider> results, Span<float> keys, ref int count, int id, float key)
+    /// <summary>
+    /// Every collider whose bounds touch the box, as the grid finds them. A box over more cells than
+    /// there are colliders (a guard's view across a small level) is answered by looking at each
+    /// collider once instead, which finds the same ones for less.
+    /// </summary>
+    private void CollectTouching(in Bounds box, List<int> into)
     {
-        long seq = _sequence[id];
-        int pos = count;
-        while (pos > 0 && (keys[pos - 1] > key || (keys[pos - 1] == key && _sequence[results[pos - 1].Slot] > seq)))
-            pos--;
-        if (pos >= results.Length)
-            return;
-        int last = Math.Min(count, results.Length - 1);
-        for (int k = last; k > pos; k--)
+        if (_grid.CellsSpanned(box) <= _highWater)
         {
-            results[k] = results[k - 1];
-            keys[k] = keys[k - 1];
+            _grid.Query(box, into);
+            return;
         }
-        results[pos] = _colliders[id]!;
-        keys[pos] = key;
-        if (count < results.Length)
-            count++;
+        into.Clear();
+        for (int i = 0; i < _highWater; i++)
+        {
+            if (_colliders[i] is not null && _grid.BoundsOf(i).Intersects(box))
+                into.Add(i);
+        }
     }
 
     private void Integrate(Rigidbody b, float dt)
@@ -669,6 +669,65 @@ public sealed class PhysicsWorld : IFrameSystem
         Array.Resize(ref _poses, n);
         Array.Resize(ref _sequence, n);
         Array.Resize(ref _isMoving, n);
+    }
+
+    /// <summary>
+    /// The nearest colliders of a query, at most the caller's buffer long, ties in switch-on order. Slots are
+    /// sorted in the world's reused arrays and the colliders copied out once, at the end.
+    /// </summary>
+    private ref struct NearestFirst
+    {
+        private readonly long[] _sequence;
+        private readonly Collider?[] _colliders;
+        private readonly Span<int> _slots;
+        private readonly Span<float> _keys;
+        private readonly Span<long> _order;
+        private int _count;
+
+        public NearestFirst(PhysicsWorld physics, int capacity)
+        {
+            if (physics._sortSlots.Length < capacity)
+            {
+                physics._sortSlots = new int[capacity];
+                physics._sortKeys = new float[capacity];
+                physics._sortOrder = new long[capacity];
+            }
+            _sequence = physics._sequence;
+            _colliders = physics._colliders;
+            _slots = physics._sortSlots.AsSpan(0, capacity);
+            _keys = physics._sortKeys.AsSpan(0, capacity);
+            _order = physics._sortOrder.AsSpan(0, capacity);
+            _count = 0;
+        }
+
+        public void Insert(int slot, float key)
+        {
+            long seq = _sequence[slot];
+            int pos = _count;
+            while (pos > 0 && (_keys[pos - 1] > key || (_keys[pos - 1] == key && _order[pos - 1] > seq)))
+                pos--;
+            if (pos >= _slots.Length)
+                return;
+            int last = Math.Min(_count, _slots.Length - 1);
+            for (int k = last; k > pos; k--)
+            {
+                _slots[k] = _slots[k - 1];
+                _keys[k] = _keys[k - 1];
+                _order[k] = _order[k - 1];
+            }
+            _slots[pos] = slot;
+            _keys[pos] = key;
+            _order[pos] = seq;
+            if (_count < _slots.Length)
+                _count++;
+        }
+
+        public readonly int CopyTo(Span<Collider> results)
+        {
+            for (int i = 0; i < _count; i++)
+                results[i] = _colliders[_slots[i]]!;
+            return _count;
+        }
     }
 
     internal readonly struct Filter(int mask, bool triggers, Transform? ignoreUnder)

@@ -33,6 +33,11 @@ public sealed class FigureRenderer : Component
 
     public FigureRendererHeldItem HeldItem;
 
+    /// <summary>A mask pulled over the head, eyes showing, while set.</summary>
+    public bool Masked;
+
+    public Vector4 MaskColor = new(0.08f, 0.08f, 0.09f, 1f);
+
     /// <summary>A dark disc on the floor under the figure.</summary>
     public bool CastsBlobShadow = true;
 

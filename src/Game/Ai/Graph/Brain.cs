@@ -45,13 +45,13 @@ public sealed partial class Brain
     public bool SearchIfFindDeathWithNoTarget = true;
 
     public List<Layer> Layers = [];
-    public Dictionary<int, ActionNode> Actions = [];
-    public Dictionary<int, Variable> Variables = [];
-    public Dictionary<int, ExpressionNode> Expressions = [];
-    public Dictionary<int, ExtensionNode> Extensions = [];
-    public Dictionary<int, CommentNode> Comments = [];
-    public Dictionary<int, Trigger> Triggers = [];
-    public Dictionary<int, NodeTrigger> NodeTriggers = [];
+    public NodeTable<ActionNode> Actions = [];
+    public NodeTable<Variable> Variables = [];
+    public NodeTable<ExpressionNode> Expressions = [];
+    public NodeTable<ExtensionNode> Extensions = [];
+    public NodeTable<CommentNode> Comments = [];
+    public NodeTable<Trigger> Triggers = [];
+    public NodeTable<NodeTrigger> NodeTriggers = [];
 
     private int _id;
     private readonly List<int> _temp = [];
@@ -64,19 +64,19 @@ public sealed partial class Brain
         internal set => _id = value;
     }
 
-    public ActionNode? GetAction(int id) => Actions.GetValueOrDefault(id);
+    public ActionNode? GetAction(int id) => Actions.Get(id);
 
-    public Variable? GetVariable(int id) => Variables.GetValueOrDefault(id);
+    public Variable? GetVariable(int id) => Variables.Get(id);
 
-    public ExpressionNode? GetExpression(int id) => Expressions.GetValueOrDefault(id);
+    public ExpressionNode? GetExpression(int id) => Expressions.Get(id);
 
-    public CommentNode? GetComment(int id) => Comments.GetValueOrDefault(id);
+    public CommentNode? GetComment(int id) => Comments.Get(id);
 
-    public ExtensionNode? GetExtension(int id) => Extensions.GetValueOrDefault(id);
+    public ExtensionNode? GetExtension(int id) => Extensions.Get(id);
 
-    public Trigger? GetTrigger(int id) => Triggers.GetValueOrDefault(id);
+    public Trigger? GetTrigger(int id) => Triggers.Get(id);
 
-    public NodeTrigger? GetNodeTrigger(int id) => NodeTriggers.GetValueOrDefault(id);
+    public NodeTrigger? GetNodeTrigger(int id) => NodeTriggers.Get(id);
 
     public Layer? GetLayer(int index) => (uint)index < (uint)Layers.Count ? Layers[index] : null;
 

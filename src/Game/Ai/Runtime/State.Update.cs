@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Heistline.Game.Ai.Graph;
 
@@ -267,18 +268,17 @@ public sealed partial class State
     private static void CountDownHolds(LayerState layerState, float deltaTime)
     {
         var active = layerState.ActiveActions;
-        if (active is null)
+        var states = layerState.ActionStates;
+        if (active is null || states is null)
             return;
         int count = active.Count;
         for (int i = 0; i < count && i < active.Count; i++)
         {
-            int id = active[i];
-            var nodeState = layerState.GetActionState(id);
-            if (!nodeState.IsHolding)
+            ref var nodeState = ref CollectionsMarshal.GetValueRefOrNullRef(states, active[i]);
+            if (Unsafe.IsNullRef(ref nodeState) || !nodeState.IsHolding)
                 continue;
             nodeState.Hold -= deltaTime;
             nodeState.IsHolding = nodeState.Hold > 0f;
-            layerState.SetState(id, nodeState);
         }
     }
 
@@ -441,21 +441,49 @@ public sealed partial class State
                 case NodeTriggerType.Expression:
                     if (Dereference(trigger.Expression).Bool != trigger.ExpressionValue)
                         continue;
-                    Trigger(layer, parent, trigger);
-                    return true;
+                    break;
                 case NodeTriggerType.Event:
-                    if (!TakeEvent(layer, trigger.Event, 0, out var fired))
+                    if (!TakeEvent(layer, trigger, trigger.Event, 0))
                         continue;
-                    FillParameters(trigger, fired);
-                    Trigger(layer, parent, trigger);
-                    return true;
+                    break;
                 case NodeTriggerType.Custom:
-                    if (!TakeEvent(layer, AIEvent.Trigger, trigger.ID, out var custom))
+                    if (!TakeEvent(layer, trigger, AIEvent.Trigger, trigger.ID))
                         continue;
-                    FillParameters(trigger, custom);
-                    Trigger(layer, parent, trigger);
-                    return true;
+                    break;
+                default:
+                    continue;
             }
+            Trigger(layer, parent, trigger);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Removes the oldest current event of the layer that matches, its values first given to the
+    /// trigger's parameters. The event is read where it lies: it is large, and most scans find none.
+    /// </summary>
+    private bool TakeEvent(int layer, NodeTrigger trigger, AIEvent type, int id)
+    {
+        var events = Layers![layer].CurrentEvents;
+        if (events.Count == 0)
+            return false;
+        var pending = CollectionsMarshal.AsSpan(events);
+        string? name = null;
+        for (int i = 0; i < pending.Length; i++)
+        {
+            ref readonly var e = ref pending[i];
+            if (e.Type != type)
+                continue;
+            if (id != 0 && e.ID != id)
+            {
+                name ??= _brain!.GetTrigger(id)?.Name;
+                if (!(e.ID == 0 && name is not null && string.Equals(e.Name, name, StringComparison.Ordinal)))
+                    continue;
+            }
+            FillParameters(trigger, e);
+            events.RemoveAt(i);
+            return true;
         }
         return false;
     }
@@ -474,31 +502,6 @@ public sealed partial class State
                 _ => desc.Value3,
             };
         }
-    }
-
-    /// <summary>Removes and returns the oldest current event of the layer that matches.</summary>
-    private bool TakeEvent(int layer, AIEvent type, int id, out EventDesc found)
-    {
-        var events = Layers![layer].CurrentEvents;
-        var pending = CollectionsMarshal.AsSpan(events);
-        string? name = null;
-        for (int i = 0; i < pending.Length; i++)
-        {
-            ref readonly var e = ref pending[i];
-            if (e.Type != type)
-                continue;
-            if (id != 0 && e.ID != id)
-            {
-                name ??= _brain!.GetTrigger(id)?.Name;
-                if (!(e.ID == 0 && name is not null && string.Equals(e.Name, name, StringComparison.Ordinal)))
-                    continue;
-            }
-            found = e;
-            events.RemoveAt(i);
-            return true;
-        }
-        found = default;
-        return false;
     }
 
     /// <summary>After a resurrection the graph starts over, with a clean slate of target knowledge.</summary>

@@ -144,15 +144,28 @@ public sealed partial class State
             return GetBuiltin((BuiltinValue)(-id));
         var brain = _brain;
         if (brain is not null && brain.GetExpression(id) is { } expression)
-            return Dereference(expression.Evaluate(id, this));
+            return EvaluateExpression(expression, id);
+        return ReadStored(brain, id);
+    }
+
+    public Value Dereference(in Value value) => value.ID == 0 ? value : Evaluate(value.ID);
+
+    // Kept apart from Evaluate, as is ReadStored: every Value local costs the method that holds it a
+    // clearing on each call, and this one is called for every reference read.
+    private Value EvaluateExpression(ExpressionNode expression, int id)
+    {
+        var result = expression.Evaluate(id, this);
+        return result.ID == 0 ? result : Evaluate(result.ID);
+    }
+
+    private Value ReadStored(Brain? brain, int id)
+    {
         if (Values.TryGetValue(id, out var value))
             return value;
         if (brain is not null && brain.GetVariable(id) is { } variable)
             return variable.Value;
         return default;
     }
-
-    public Value Dereference(Value value) => value.ID == 0 ? value : Evaluate(value.ID);
 
     public Value GetValue(int id) => Values.TryGetValue(id, out var value) ? value : default;
 
@@ -241,7 +254,7 @@ public sealed partial class State
     }
 
     /// <summary>A position read: an object's position (the own one for none or a destroyed object), else the vector.</summary>
-    public Vector3 GetPosition(Value value)
+    public Vector3 GetPosition(in Value value)
     {
         var v = Dereference(value);
         if (v.Type != ValueType.GameObject)
@@ -251,7 +264,7 @@ public sealed partial class State
     }
 
     /// <summary>A world direction read: towards an object, a direction relative to the actor's facing, or the vector as it stands.</summary>
-    public Vector3 GetDirection(Value value)
+    public Vector3 GetDirection(in Value value)
     {
         var v = Dereference(value);
         switch (v.Type)
@@ -271,7 +284,7 @@ public sealed partial class State
     }
 
     /// <summary>A facing read relative to <paramref name="forward"/>; false (and zero) when the value names no facing.</summary>
-    public bool GetFacing(Value value, Vector3 forward, out Vector3 result)
+    public bool GetFacing(in Value value, Vector3 forward, out Vector3 result)
     {
         var v = Dereference(value);
         result = Vector3.Zero;

@@ -15,6 +15,8 @@ public sealed class StandingStillTests
     [InlineData("robbery-09-stand-still.json", "GamePlay", 0, 9)]
     [InlineData("robbery-04-walk-in.json", "GamePlay", 0, 4)]
     [InlineData("prison-03-stand-still.json", "GamePlayPrison", 1, 3)]
+    [InlineData("robbery-02-walk-in.json", "GamePlay", 0, 2)]
+    [InlineData("prison-07-stand-still.json", "GamePlayPrison", 1, 7)]
     public void A_player_who_never_fights_is_beaten_within_two_minutes(string script, string scene, int chapter, int level)
     {
         var dir = Directory.CreateTempSubdirectory("heistline-stand").FullName;

@@ -46,7 +46,8 @@ internal static class BrainWriter
         NodeTriggers = Map(brain.NodeTriggers, NodeTrigger),
     };
 
-    private static List<TRecord> Map<TNode, TRecord>(Dictionary<int, TNode> map, Func<int, TNode, TRecord> make)
+    private static List<TRecord> Map<TNode, TRecord>(NodeTable<TNode> map, Func<int, TNode, TRecord> make)
+        where TNode : class
     {
         var ids = map.Keys.ToArray();
         Array.Sort(ids);
