@@ -217,9 +217,8 @@ public sealed class PhysicsWorld : IFrameSystem
         for (int i = 0; i < _scratch.Count; i++)
         {
             int id = _scratch[i];
-            if (!filter.Accepts(_colliders[id]!) || !ShapeMath.SphereOverlaps(_shapes[id], center, radius))
-                continue;
-            nearest.Insert(id, ShapeMath.Distance(_shapes[id], center));
+            if (filter.Accepts(_colliders[id]!) && ShapeMath.SphereTouches(_shapes[id], center, radius, out float distance))
+                nearest.Insert(id, distance);
         }
         return nearest.CopyTo(results);
     }
