@@ -9,6 +9,10 @@ public sealed class FightWatchTests(ITestOutputHelper output)
     [Theory]
     [InlineData("GamePlay", 0, 4, "robbery-04-win.json")]
     [InlineData("GamePlayPrison", 1, 3, "prison-03-win.json")]
+    [InlineData("GamePlay", 0, 2, "robbery-02-win.json")]
+    [InlineData("GamePlay", 0, 9, "robbery-09-win.json")]
+    [InlineData("GamePlayPrison", 1, 7, "prison-07-win.json")]
+    [InlineData("GamePlayPrison", 1, 9, "prison-09-win.json")]
     public void Watch(string scene, int chapter, int level, string script)
     {
         if (Environment.GetEnvironmentVariable("HEISTLINE_WATCH") != "1")
