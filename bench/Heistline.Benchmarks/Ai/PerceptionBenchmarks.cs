@@ -27,6 +27,8 @@ public class PerceptionBenchmarks
             throw new InvalidOperationException($"only {_yard.Seeing} of {PerceptionYard.Guards} guards see an enemy");
         if (_yard.Heard == 0)
             throw new InvalidOperationException("no guard hears another");
+        if (!Crowd && _yard.CountSeeingPlayer() != _yard.Seeing)
+            throw new InvalidOperationException("the guards that see an enemy do not all see the player");
     }
 
     [Benchmark]

@@ -64,12 +64,15 @@ public sealed class PerceptionYard
             _states[i] = state;
         }
         if (!crowd)
-            CharacterFactory.Create(World, "Player", new Vector3(0.5f, 0f, 0.5f), 0f, side: 0, WeaponSlot.Riffle);
+            Player = CharacterFactory.Create(World, "Player", new Vector3(0.5f, 0f, 0.5f), 0f, side: 0, WeaponSlot.Riffle);
         _registry = CharacterRegistry.Of(World);
         World.Step(1f / 60f);
     }
 
     public World World { get; }
+
+    /// <summary>The one the guards hunt, when they are not a crowd.</summary>
+    public CharacterActor? Player { get; }
 
     /// <summary>Guards that saw at least one enemy in the last frame.</summary>
     public int Seeing { get; private set; }
@@ -91,6 +94,20 @@ public sealed class PerceptionYard
         }
         Seeing = seeing;
         Heard = heard;
+    }
+
+    /// <summary>Guards whose detector names the player as the nearest enemy in sight now.</summary>
+    public int CountSeeingPlayer()
+    {
+        int seeing = 0;
+        var values = default(ActionState);
+        for (int i = 0; i < _guards.Length; i++)
+        {
+            var result = _detect.Update(_states[i], 0, ref values);
+            if (result.Type == AIResultType.Success && Player is not null && ReferenceEquals(State.AsObject(result.Values![1]), Player.GameObject))
+                seeing++;
+        }
+        return seeing;
     }
 
     private void Box(Vector3 center, Vector3 size)

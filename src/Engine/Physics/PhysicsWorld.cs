@@ -31,9 +31,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private bool[] _isMoving = new bool[64];
     private int _highWater;
     private long _nextSequence;
-    private int[] _sortSlots = [];
-    private float[] _sortKeys = [];
-    private long[] _sortOrder = [];
+    private Found[] _found = [];
 
     private PhysicsWorld(World world, float cellSize)
     {
@@ -213,13 +211,12 @@ public sealed class PhysicsWorld : IFrameSystem
             return 0;
         var filter = new Filter(layerMask, HitsTriggers(triggers), null);
         CollectTouching(new Bounds(center, new Vector3(radius)), _scratch);
-        var nearest = new NearestFirst(this, results.Length);
+        var nearest = new NearestFirst(this);
         for (int i = 0; i < _scratch.Count; i++)
         {
             int id = _scratch[i];
-            if (!filter.Accepts(_colliders[id]!) || !ShapeMath.SphereOverlaps(_shapes[id], center, radius))
-                continue;
-            nearest.Insert(id, ShapeMath.Distance(_shapes[id], center));
+            if (filter.Accepts(_colliders[id]!) && ShapeMath.SphereTouches(_shapes[id], center, radius, out float distance))
+                nearest.Add(id, distance);
         }
         return nearest.CopyTo(results);
     }
@@ -672,62 +669,36 @@ public sealed class PhysicsWorld : IFrameSystem
     }
 
     /// <summary>
-    /// The nearest colliders of a query, at most the caller's buffer long, ties in switch-on order. Slots are
-    /// sorted in the world's reused arrays and the colliders copied out once, at the end.
+    /// The nearest colliders of a query, at most the caller's buffer long, ties in switch-on order. What
+    /// touches is gathered in the world's reused array, sorted once, and the nearest copied out.
     /// </summary>
-    private ref struct NearestFirst
+    private ref struct NearestFirst(PhysicsWorld physics)
     {
-        private readonly long[] _sequence;
-        private readonly Collider?[] _colliders;
-        private readonly Span<int> _slots;
-        private readonly Span<float> _keys;
-        private readonly Span<long> _order;
         private int _count;
 
-        public NearestFirst(PhysicsWorld physics, int capacity)
+        public void Add(int slot, float key)
         {
-            if (physics._sortSlots.Length < capacity)
-            {
-                physics._sortSlots = new int[capacity];
-                physics._sortKeys = new float[capacity];
-                physics._sortOrder = new long[capacity];
-            }
-            _sequence = physics._sequence;
-            _colliders = physics._colliders;
-            _slots = physics._sortSlots.AsSpan(0, capacity);
-            _keys = physics._sortKeys.AsSpan(0, capacity);
-            _order = physics._sortOrder.AsSpan(0, capacity);
-            _count = 0;
-        }
-
-        public void Insert(int slot, float key)
-        {
-            long seq = _sequence[slot];
-            int pos = _count;
-            while (pos > 0 && (_keys[pos - 1] > key || (_keys[pos - 1] == key && _order[pos - 1] > seq)))
-                pos--;
-            if (pos >= _slots.Length)
-                return;
-            int last = Math.Min(_count, _slots.Length - 1);
-            for (int k = last; k > pos; k--)
-            {
-                _slots[k] = _slots[k - 1];
-                _keys[k] = _keys[k - 1];
-                _order[k] = _order[k - 1];
-            }
-            _slots[pos] = slot;
-            _keys[pos] = key;
-            _order[pos] = seq;
-            if (_count < _slots.Length)
-                _count++;
+            var found = physics._found;
+            if (_count == found.Length)
+                Array.Resize(ref physics._found, Math.Max(64, found.Length * 2));
+            physics._found[_count++] = new Found(key, physics._sequence[slot], slot);
         }
 
         public readonly int CopyTo(Span<Collider> results)
         {
-            for (int i = 0; i < _count; i++)
-                results[i] = _colliders[_slots[i]]!;
-            return _count;
+            var found = physics._found.AsSpan(0, _count);
+            found.Sort();
+            int n = Math.Min(_count, results.Length);
+            for (int i = 0; i < n; i++)
+                results[i] = physics._colliders[found[i].Slot]!;
+            return n;
         }
+    }
+
+    private readonly record struct Found(float Distance, long Sequence, int Slot) : IComparable<Found>
+    {
+        public int CompareTo(Found other) =>
+            Distance != other.Distance ? (Distance < other.Distance ? -1 : 1) : Sequence.CompareTo(other.Sequence);
     }
 
     internal readonly struct Filter(int mask, bool triggers, Transform? ignoreUnder)

@@ -305,6 +305,31 @@ internal static class ShapeMath
         return DistanceSquaredToSegment(c, s.P0, s.P1) <= rr * rr;
     }
 
+    /// <summary>
+    /// <see cref="SphereOverlaps"/> and, when the ball touches, <see cref="Distance"/> from its centre, with
+    /// the shape's closest point found once for both (the same sums, so the same answers to the last bit).
+    /// </summary>
+    public static bool SphereTouches(in WorldShape s, Vector3 c, float r, out float distance)
+    {
+        distance = 0f;
+        if (s.Kind == ShapeKind.Box)
+        {
+            var onBox = ClosestPointOnBox(s, c);
+            if (!(Vector3.DistanceSquared(c, onBox) <= r * r))
+                return false;
+            distance = Vector3.Distance(c, onBox);
+            return true;
+        }
+        var onSegment = ClosestPointOnSegment(c, s.P0, s.P1);
+        float rr = s.Radius + r;
+        if (!(Vector3.DistanceSquared(c, onSegment) <= rr * rr))
+            return false;
+        var d = c - onSegment;
+        float len = d.Length();
+        distance = Vector3.Distance(c, len <= s.Radius ? c : onSegment + d * (s.Radius / len));
+        return true;
+    }
+
     /// <summary>Whether a capsule core (a segment with a radius) touches the shape.</summary>
     public static bool CapsuleOverlaps(in WorldShape s, Vector3 a, Vector3 b, float r)
     {

@@ -75,6 +75,32 @@ public sealed class WideOverlapTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void The_one_pass_touch_test_answers_as_the_overlap_and_distance_tests_do_to_the_last_bit()
+    {
+        uint dice = 12345u;
+        float Next(float range)
+        {
+            dice = dice * 1664525u + 1013904223u;
+            return ((dice >> 8) / 16777216f * 2f - 1f) * range;
+        }
+        for (int i = 0; i < 5000; i++)
+        {
+            var shape = i % 2 == 0
+                ? WorldShape.Box(new Vector3(Next(3), Next(3), Next(3)), Quaternion.CreateFromYawPitchRoll(Next(3), Next(1), Next(1)),
+                    new Vector3(0.1f + MathF.Abs(Next(2)), 0.1f + MathF.Abs(Next(2)), 0.1f + MathF.Abs(Next(2))))
+                : WorldShape.Capsule(new Vector3(Next(3), Next(3), Next(3)), new Vector3(Next(3), Next(3), Next(3)), MathF.Abs(Next(1)));
+            var c = new Vector3(Next(6), Next(6), Next(6));
+            float r = MathF.Abs(Next(4));
+
+            bool touches = ShapeMath.SphereTouches(shape, c, r, out float distance);
+
+            Assert.Equal(ShapeMath.SphereOverlaps(shape, c, r), touches);
+            if (touches)
+                Assert.Equal(ShapeMath.Distance(shape, c), distance);
+        }
+    }
+
     private string[] Expected(Vector3 center, float radius, int mask, QueryTriggerInteraction triggers, int room)
     {
         var touching = new List<(float Distance, int Rank, string Name)>();

@@ -32,7 +32,7 @@ public sealed class LayerState
         return false;
     }
 
-    public void SetState(int id, NodeState value)
+    public void SetState(int id, in NodeState value)
     {
         ActionStates ??= [];
         ActiveActions ??= [];
@@ -43,7 +43,7 @@ public sealed class LayerState
     }
 
     /// <summary>Overwrites a stored node record; false (and nothing stored) when there is none.</summary>
-    public bool TryReplaceState(int id, NodeState value)
+    public bool TryReplaceState(int id, in NodeState value)
     {
         if (ActionStates is null)
             return false;
