@@ -20,7 +20,6 @@ public static class GymInmate
     private static readonly Vector4 Orange = new(0.95f, 0.45f, 0.1f, 1f);
     private static readonly Vector4 Vest = new(0.92f, 0.9f, 0.85f, 1f);
 
-    // skin, hair, shirt of each look
     private static readonly (Vector4 Skin, Vector4 Hair, Vector4 Shirt)[] Looks =
     [
         (new(0.87f, 0.68f, 0.55f, 1f), new(0.1f, 0.08f, 0.07f, 1f), Orange),
