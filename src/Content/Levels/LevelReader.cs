@@ -416,47 +416,11 @@ internal sealed class LevelReader
     }
 
     // only a prop the slot holds can wait hidden for its task
-    private List<string> RevealedProps(JsonItem item, string path, List<string> props)
-    {
-        var result = new List<string>();
-        var list = Get(item, path, "revealed", false);
-        if (list is null || !IsKind(list, JsonItemKind.Array, path + ".revealed"))
-            return result;
-        for (int i = 0; i < list.Items.Count; i++)
-        {
-            string field = path + ".revealed[" + Digits(i) + "]";
-            var v = list.Items[i];
-            _lines[field] = v.Line;
-            if (!IsKind(v, JsonItemKind.String, field))
-                continue;
-            if (!props.Contains(v.Text))
-                Error(v.Line, field, "'" + v.Text + "' is not one of this slot's props");
-            else
-                result.Add(v.Text);
-        }
-        return result;
-    }
+    private List<string> RevealedProps(JsonItem item, string path, List<string> props) =>
+        Strings(item, path, "revealed", text => props.Contains(text) ? null : "'" + text + "' is not one of this slot's props", keepWrong: false);
 
-    private List<string> ReadIcons(JsonItem root)
-    {
-        var result = new List<string>();
-        var list = Get(root, "", "taskIcons", false);
-        if (list is null || !IsKind(list, JsonItemKind.Array, "taskIcons"))
-            return result;
-        for (int i = 0; i < list.Items.Count; i++)
-        {
-            string field = "taskIcons[" + Digits(i) + "]";
-            var v = list.Items[i];
-            _lines[field] = v.Line;
-            if (!IsKind(v, JsonItemKind.String, field))
-                continue;
-            if (!IsPictureName(v.Text))
-                Error(v.Line, field, "'" + v.Text + "' is not a picture name (lower-case letters, digits and '-')");
-            else
-                result.Add(v.Text);
-        }
-        return result;
-    }
+    private List<string> ReadIcons(JsonItem root) =>
+        Strings(root, "", "taskIcons", text => IsPictureName(text) ? null : "'" + text + "' is not a picture name (lower-case letters, digits and '-')", keepWrong: false);
 
     private static bool IsPictureName(string text)
     {
@@ -470,22 +434,32 @@ internal sealed class LevelReader
         return true;
     }
 
-    private List<string> References(JsonItem item, string path, string name, HashSet<string> known, string what)
+    private List<string> References(JsonItem item, string path, string name, HashSet<string> known, string what) =>
+        Strings(item, path, name, text => known.Contains(text) ? null : "no " + what + " is named '" + text + "'", keepWrong: true);
+
+    /// <summary>
+    /// The texts of an optional list, each item's line noted. <paramref name="wrong"/> says what is wrong
+    /// with a text, or null; a wrong one is reported at its item and kept only when <paramref name="keepWrong"/>.
+    /// </summary>
+    private List<string> Strings(JsonItem item, string path, string name, Func<string, string?> wrong, bool keepWrong)
     {
         var result = new List<string>();
+        string at = Join(path, name);
         var list = Get(item, path, name, false);
-        if (list is null || !IsKind(list, JsonItemKind.Array, path + "." + name))
+        if (list is null || !IsKind(list, JsonItemKind.Array, at))
             return result;
         for (int i = 0; i < list.Items.Count; i++)
         {
-            string field = path + "." + name + "[" + Digits(i) + "]";
+            string field = at + "[" + Digits(i) + "]";
             var v = list.Items[i];
             _lines[field] = v.Line;
             if (!IsKind(v, JsonItemKind.String, field))
                 continue;
-            if (!known.Contains(v.Text))
-                Error(v.Line, field, "no " + what + " is named '" + v.Text + "'");
-            result.Add(v.Text);
+            string? problem = wrong(v.Text);
+            if (problem is not null)
+                Error(v.Line, field, problem);
+            if (problem is null || keepWrong)
+                result.Add(v.Text);
         }
         return result;
     }

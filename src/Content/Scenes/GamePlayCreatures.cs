@@ -15,6 +15,7 @@ using Heistline.Game.Mission.State;
 using Heistline.Kit.Actors;
 using Heistline.Kit.Characters;
 using Heistline.Kit.Health;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -75,7 +76,7 @@ internal static class GamePlayCreatures
         var display = layer.AddComponent<EnemyDisplayManager>();
         display.HealthPrototype = bar.GetComponent<RectTransform>();
         display.ArrowPrototype = arrow.GetComponent<RectTransform>();
-        display.Player = registry.player ? registry.player!.GetComponent<BaseActor>() : null;
+        display.Player = IsAlive(registry.player) ? registry.player.GetComponent<BaseActor>() : null;
     }
 
     private static void Crowd(World world, ReferenceManager registry, LevelCrowd crowd, LevelGrid grid, Transform root)
@@ -83,7 +84,7 @@ internal static class GamePlayCreatures
         var people = world.CreateObject("Crowd", root);
         var controller = people.AddComponent<AIContoller>();
         controller.maxHumans = crowd.MaxPeople;
-        controller.player = registry.player ? registry.player!.Transform : null;
+        controller.player = IsAlive(registry.player) ? registry.player.Transform : null;
         var templates = world.CreateObject("PeopleTemplates", people.Transform);
         templates.SetActive(false);
         var animation = PeopleController();

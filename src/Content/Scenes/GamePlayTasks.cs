@@ -16,6 +16,7 @@ using Heistline.Kit.Characters;
 using Heistline.Kit.Weapons;
 using static Heistline.Content.Scenes.Ui.UiFactory;
 using AnimationEvent = Heistline.Engine.Animation.AnimationEvent;
+using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Content.Scenes;
 
@@ -47,7 +48,7 @@ public static class GamePlayTasks
             return;
         var levels = chapter == Chapter.Robbery ? controller.chapter1Levels : controller.chapter2Levels;
         var levelObject = level >= 0 && level < levels.Count ? levels[level] : null;
-        var script = levelObject ? levelObject!.GetComponent<LevelScript>() : null;
+        var script = IsAlive(levelObject) ? levelObject.GetComponent<LevelScript>() : null;
         if (script is null)
             return;
         // a bad file left an empty level
@@ -202,8 +203,8 @@ public static class GamePlayTasks
             manager.anim = Walker(managerObject, ManagerController(), new Vector4(0.2f, 0.2f, 0.25f, 1f));
             script.manager = manager;
         }
-        if (script.phase1)
-            script.phase1!.SetActive(false);
+        if (IsAlive(script.phase1))
+            script.phase1.SetActive(false);
         if (handler is not null)
             TaskSlots(played, handler);
     }

@@ -20,7 +20,9 @@ public static class GymInmate
     private static readonly Vector4 Orange = new(0.95f, 0.45f, 0.1f, 1f);
     private static readonly Vector4 Vest = new(0.92f, 0.9f, 0.85f, 1f);
 
-    // skin, hair, shirt of each look
+    // a shade darker than the orange shirt, and opaque
+    private static readonly Vector4 Trousers = Orange * 0.95f + new Vector4(0f, 0f, 0f, 0.05f);
+
     private static readonly (Vector4 Skin, Vector4 Hair, Vector4 Shirt)[] Looks =
     [
         (new(0.87f, 0.68f, 0.55f, 1f), new(0.1f, 0.08f, 0.07f, 1f), Orange),
@@ -50,7 +52,7 @@ public static class GymInmate
             figure.SkinColor = Looks[i].Skin;
             figure.HairColor = Looks[i].Hair;
             figure.ShirtColor = Looks[i].Shirt;
-            figure.TrousersColor = Orange * 0.95f + new Vector4(0f, 0f, 0f, 0.05f);
+            figure.TrousersColor = Trousers;
             look.SetActive(false);
             prisoner.prisonerRandom.Add(look);
         }

@@ -51,13 +51,7 @@ public sealed class ArenaTests
     public void A_creature_the_player_turns_to_and_fires_at_loses_health_and_goes_down_for_good(string name)
     {
         var rig = new SceneRig();
-        rig.World.Scenes.LoadNow(ArenaScene.SceneName);
-        var creatures = new List<StateManager>();
-        rig.World.FindObjectsOfType(creatures);
-        // the one creature in the arena, so nothing else reaches the player meanwhile
-        foreach (var other in creatures)
-            other.GameObject.SetActive(other.GameObject.Name == name);
-        var creature = creatures.Single(c => c.GameObject.Name == name).GameObject;
+        var creature = ArenaWithOnly(rig, name);
         var health = creature.GetComponent<CharacterHealth>();
         Assert.NotNull(health);
         float full = health.Health;
@@ -96,12 +90,7 @@ public sealed class ArenaTests
     public void A_creature_shot_down_in_the_middle_of_its_attack_does_not_end_the_run()
     {
         var rig = new SceneRig();
-        rig.World.Scenes.LoadNow(ArenaScene.SceneName);
-        var creatures = new List<StateManager>();
-        rig.World.FindObjectsOfType(creatures);
-        foreach (var other in creatures)
-            other.GameObject.SetActive(other.GameObject.Name == "Zombie");
-        var zombie = rig.World.Find("Zombie")!;
+        var zombie = ArenaWithOnly(rig, "Zombie");
         var player = ReferenceManager.Instance!.player!;
         var view = rig.World.Find("PlayerCamera")!.GetComponent<ThirdPersonCamera>()!;
         player.Transform.Position = zombie.Transform.Position + new Vector3(0f, 0f, -1.8f);
@@ -122,12 +111,7 @@ public sealed class ArenaTests
     public void A_creature_brought_back_wakes_and_comes_for_the_player_again()
     {
         var rig = new SceneRig();
-        rig.World.Scenes.LoadNow(ArenaScene.SceneName);
-        var creatures = new List<StateManager>();
-        rig.World.FindObjectsOfType(creatures);
-        foreach (var other in creatures)
-            other.GameObject.SetActive(other.GameObject.Name == "Zombie");
-        var zombie = rig.World.Find("Zombie")!;
+        var zombie = ArenaWithOnly(rig, "Zombie");
         var health = zombie.GetComponent<CharacterHealth>()!;
         rig.Step(30);
         health.Kill();
@@ -140,5 +124,16 @@ public sealed class ArenaTests
         rig.StepSeconds(3f);
         Assert.True(Vector3.Distance(zombie.Transform.Position, player.Transform.Position) < before - 3f, "the zombie brought back stayed down");
         Assert.False(zombie.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsName("Death"));
+    }
+
+    // the one creature in the arena, so nothing else reaches the player meanwhile
+    private static GameObject ArenaWithOnly(SceneRig rig, string name)
+    {
+        rig.World.Scenes.LoadNow(ArenaScene.SceneName);
+        var creatures = new List<StateManager>();
+        rig.World.FindObjectsOfType(creatures);
+        foreach (var other in creatures)
+            other.GameObject.SetActive(other.GameObject.Name == name);
+        return creatures.Single(c => c.GameObject.Name == name).GameObject;
     }
 }

@@ -149,7 +149,10 @@ public sealed partial class State
         return _actor.CanSee(target.Transform.Position + Vector3.UnitY * height, ViewDistance, FieldOfView, SightObstruction);
     }
 
-    /// <summary>Steps 1 to 3 shared by the two setters; returns the visibility the re-test compares against.</summary>
+    /// <summary>
+    /// What both setters do first: take a new target, or let the held one go when given none, and
+    /// clear the investigation and search triggers; returns the visibility the re-test compares against.
+    /// </summary>
     private bool ChangeTarget(GameObject? target)
     {
         bool previous = IsTargetVisible;

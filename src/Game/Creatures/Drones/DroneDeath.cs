@@ -15,9 +15,10 @@ namespace Heistline.Game.Creatures.Drones;
 public sealed class DroneDeath : Component, IHealthListener
 {
     /// <summary>The animation state it lies in; the controller must have it.</summary>
-    public string DeathState = "Death";
+    public string DeathAnimation = "Death";
 
-    public string IdleState = "Idle";
+    /// <summary>The animation state it gets up into when brought back.</summary>
+    public string WakeAnimation = "Idle";
 
     /// <summary>Held while it lies, so the controller's other transitions leave it lying.</summary>
     public const string DeadParameter = "Dead";
@@ -43,7 +44,7 @@ public sealed class DroneDeath : Component, IHealthListener
             animator.SetBool("Attack", false);
             if (animator.HasParameter(DeadParameter))
                 animator.SetBool(DeadParameter, true);
-            animator.Play(DeathState);
+            animator.Play(DeathAnimation);
         }
         if (GetComponent<Collider>() is { } body)
             body.isTrigger = true;
@@ -62,7 +63,7 @@ public sealed class DroneDeath : Component, IHealthListener
         {
             if (animator.HasParameter(DeadParameter))
                 animator.SetBool(DeadParameter, false);
-            animator.Play(IdleState);
+            animator.Play(WakeAnimation);
         }
         var machine = GetComponent<StateManager>();
         if (IsAlive(machine))

@@ -3,10 +3,10 @@ using Heistline.Content.Levels;
 namespace Heistline.Content.Tests.Levels;
 
 /// <summary>
-/// The task-button icons and the props a task reveals came from tables in the code; the level
-/// files now carry them, and every level reads back what the tables held.
+/// Every level's file gives its task button the icons it has always shown and hides the props its
+/// tasks reveal; a bad icon or revealed entry is refused where it stands.
 /// </summary>
-public sealed class LevelTaskTablesTests
+public sealed class LevelTaskIconTests
 {
     private static readonly string[][][] Icons =
     [
@@ -29,7 +29,7 @@ public sealed class LevelTaskTablesTests
 
     [Theory]
     [MemberData(nameof(LevelLintTests.AllLevels), MemberType = typeof(LevelLintTests))]
-    public void A_level_file_carries_the_icons_and_revealed_props_the_code_used_to_hold(int chapter, int level)
+    public void Every_level_file_holds_the_task_icons_and_revealed_props_its_level_shows(int chapter, int level)
     {
         var file = LevelCatalog.FromAppBase().Load(chapter, level).Level!;
 
@@ -57,7 +57,7 @@ public sealed class LevelTaskTablesTests
     [InlineData("\"taskIcons\": [\"key\", \"Hand\"],", 3, "taskIcons[1]", "'Hand' is not a picture name")]
     [InlineData("\"taskIcons\": \"key\",", 3, "taskIcons", "must be a list")]
     [InlineData("\"taskSlots\": [ { \"slot\": 0, \"props\": [\"Desk\"], \"revealed\": [\"Chair\"] } ],", 3, "taskSlots[0].revealed[0]", "'Chair' is not one of this slot's props")]
-    public void A_bad_table_entry_is_refused_at_its_line_and_field(string entry, int line, string field, string fragment)
+    public void A_bad_icon_or_revealed_entry_is_refused_at_its_line_and_field(string entry, int line, string field, string fragment)
     {
         string text =
             "{\n" +
