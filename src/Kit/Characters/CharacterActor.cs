@@ -449,7 +449,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         for (int i = 0; i < count; i++)
         {
             var cover = covers.Get(buffer[i].GameObject);
-            if (cover is not null && cover.IsInFront(Position))
+            if (cover is not null && IsOnShelteredSide(cover))
             {
                 OnEnterCover(cover);
                 return true;
@@ -476,7 +476,7 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         {
             if (ReferenceEquals(covers.Get(buffer[i].GameObject), cover))
             {
-                if (!cover.IsInFront(Position))
+                if (!IsOnShelteredSide(cover))
                     return false;
                 OnEnterCover(cover);
                 return true;
@@ -691,6 +691,15 @@ public sealed class CharacterActor : BaseActor, ICoverListener, ITriggerListener
         _aimActive = _orders.Aim;
         _blockActive = _orders.Block;
         _orders.Clear();
+    }
+
+    // On the cover's sheltered side, level with its line or a step past one of its ends: a walk up to the
+    // end of a line stops a little short of it, and the motor then settles the character onto the line.
+    private bool IsOnShelteredSide(Cover cover)
+    {
+        var own = Position;
+        float past = Vector3.Dot(own - cover.ClosestPointTo(own, 0f, 0f), cover.Right);
+        return cover.IsInFront(own - cover.Right * past);
     }
 
     // A way that runs on along the cover past one of its ends: the motor keeps a character in cover on the

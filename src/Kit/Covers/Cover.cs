@@ -26,7 +26,8 @@ public sealed class Cover : Component
 
     public Cover? RightAdjacent;
 
-    private readonly List<CoverUser> _users = [];
+    // room for the few who share a cover, made with it rather than when the first guard runs in mid-fight
+    private readonly List<CoverUser> _users = new(4);
     private Vector3 _faceCenter;
     private Vector3 _forward = Vector3.UnitZ;
     private Vector3 _right = Vector3.UnitX;

@@ -100,7 +100,11 @@ public sealed class BankHallRoadTests
         return list;
     }
 
-    /// <summary>Steps the player up beside the guard and fires the rifle at it until it falls; the guards fight back, so the player keeps beside him and aims where he is.</summary>
+    /// <summary>
+    /// Steps the player up beside the guard and fires the rifle at it until it falls; the guards fight back, so the player
+    /// keeps beside him and aims where he is: on the hall's centre side of him, or behind him when he holds a cover, the side
+    /// it leaves open.
+    /// </summary>
     internal static void ShootDown(GameSceneRig rig, CharacterActor guard)
     {
         var player = rig.Registry.player!.GetComponent<CharacterActor>()!;
@@ -108,8 +112,10 @@ public sealed class BankHallRoadTests
         {
             if (!guard.IsAlive)
                 return true;
-            var toCentre = new Vector3(-MathF.Sign(guard.Position.X - CentreX(rig)) * 4f, 0f, 0f);
-            player.Transform.Position = guard.Position + toCentre;
+            var beside = guard.Cover is { } cover
+                ? Vector3.Normalize(new Vector3(-cover.Forward.X, 0f, -cover.Forward.Z)) * 4f
+                : new Vector3(-MathF.Sign(guard.Position.X - CentreX(rig)) * 4f, 0f, 0f);
+            player.Transform.Position = guard.Position + beside;
             var chest = guard.Position + guard.RelativeTopPosition * 0.75f;
             player.AimAt(chest);
             player.FireAt(chest, avoidFriends: false);

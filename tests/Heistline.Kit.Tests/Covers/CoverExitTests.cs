@@ -4,7 +4,10 @@ using Heistline.Kit.Covers;
 
 namespace Heistline.Kit.Tests.Covers;
 
-/// <summary>A character in a cover sent somewhere off it gets there, whichever way its planned way leaves the cover.</summary>
+/// <summary>
+/// A character in a cover sent somewhere off it gets there, whichever way its planned way leaves the cover;
+/// one that walked up to a cover's end and stopped a step short of it still settles into it.
+/// </summary>
 [Collection("World")]
 public sealed class CoverExitTests
 {
@@ -52,6 +55,27 @@ public sealed class CoverExitTests
 
         Assert.Same(cover, guard.Cover);
         Assert.True(Flat(guard.Position - end) < 0.3f, "at " + guard.Position);
+    }
+
+    [Theory]
+    [InlineData(2.25f, 1.3f, true)] // a walk's arrival short of the right end, on the sheltered side
+    [InlineData(-2.25f, 1.2f, true)] // and of the left end
+    [InlineData(2.25f, 2.6f, false)] // past the end but on the exposed side
+    [InlineData(3.2f, 1.3f, false)] // out of reach
+    public void A_character_a_step_past_the_end_of_a_covers_line_takes_it_from_the_sheltered_side_only(float x, float z, bool takes)
+    {
+        var yard = new KitYardFixture();
+        var cover = CoverFactory.Create(yard.World, "Low", new Vector3(0f, 0.5f, 2f), new Vector3(4f, 1f, 0.4f), 0f);
+        var guard = CharacterFactory.Create(yard.World, "Guard", new Vector3(x, 0f, z), z > 2f ? 180f : 0f, side: 1);
+        yard.Step();
+
+        Assert.Equal(takes, guard.TakeCover(cover));
+        if (!takes)
+            return;
+        yard.Step(30);
+        Assert.Same(cover, guard.Cover);
+        // settled onto the line, inside its ends
+        Assert.True(MathF.Abs(guard.Position.X) <= 2f - 0.1f + 1e-3f, "at " + guard.Position);
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

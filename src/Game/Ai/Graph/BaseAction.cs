@@ -32,6 +32,12 @@ public abstract class BaseAction : NodeAttachment
 
     public abstract AIResult Update(State state, int layer, ref ActionState values);
 
+    /// <summary>
+    /// Called once when a character takes up a brain that holds this action: whatever the action will
+    /// need of its own is made here, so its first run in the middle of a fight makes nothing.
+    /// </summary>
+    public virtual void Prepare(State state) { }
+
     /// <summary>The custom trigger this action sets off, for the editor.</summary>
     public virtual Trigger? GetTrigger(Brain brain) => null;
 

@@ -53,6 +53,10 @@ public sealed partial class State
 
     private Brain? _brain;
     private Brain? _layersBrain;
+
+    // The brain and body whose actions last made what they need (see BaseAction.Prepare).
+    private Brain? _preparedBrain;
+    private CharacterActor? _preparedActor;
     private CharacterActor? _actor;
     private Animator? _animator;
     private World? _world;
@@ -106,6 +110,13 @@ public sealed partial class State
         _brain = brain;
         if (brain is null || Layers is null)
             return;
+        if (!ReferenceEquals(_preparedBrain, brain) || !ReferenceEquals(_preparedActor, actor))
+        {
+            _preparedBrain = brain;
+            _preparedActor = actor;
+            foreach (var node in brain.Actions.Values)
+                node.Action?.Prepare(this);
+        }
         _layersBrain = brain;
 
         for (int i = 0; i < Layers.Length; i++)

@@ -52,6 +52,9 @@ public sealed class Approach : BaseAction
 
     public Approach() : base(Info) { }
 
+    // the way it plans is the guard's own: made with him, not on his first move in the middle of a fight
+    public override void Prepare(State state) => state.Path ??= new NavMeshPath();
+
     public override void Enter(State state, int layer, ref ActionState values) =>
         UpdateApproachPosition(state, ref values, state.GetPosition(Position));
 

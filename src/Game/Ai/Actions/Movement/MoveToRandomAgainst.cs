@@ -50,6 +50,9 @@ public sealed class MoveToRandomAgainst : BaseAction
 
     public MoveToRandomAgainst() : base(Info) { }
 
+    // the way it plans is the guard's own: made with him, not on his first move in the middle of a fight
+    public override void Prepare(State state) => state.Path ??= new NavMeshPath();
+
     public override void Enter(State state, int layer, ref ActionState values) => FindNew(state, ref values);
 
     public override AIResult Update(State state, int layer, ref ActionState values)

@@ -41,6 +41,9 @@ public sealed class MoveToRandomFrom : BaseAction
 
     public MoveToRandomFrom() : base(Info) { }
 
+    // the way it plans is the guard's own: made with him, not on his first move in the middle of a fight
+    public override void Prepare(State state) => state.Path ??= new NavMeshPath();
+
     public override AIResult Update(State state, int layer, ref ActionState values)
     {
         if (state.Actor is not { } actor)

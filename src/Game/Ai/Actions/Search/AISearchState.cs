@@ -142,6 +142,21 @@ public sealed class AISearchState : Component
         _hasReportedOutOfReach = false;
     }
 
+    /// <summary>
+    /// Makes room for a search from where the character stands (its copy of the points, a block for each
+    /// and one for the start point) and leaves it idle, so the first real search makes nothing.
+    /// </summary>
+    public void Prepare(CharacterActor actor)
+    {
+        ArgumentNullException.ThrowIfNull(actor);
+        Begin(actor, actor.Position);
+        ClearSearchHistory();
+        _points.Clear();
+        _hasPoint = false;
+        _hasPreviousPoint = false;
+        ChosenPointCount = 0;
+    }
+
     /// <summary>One frame of the search; false once no point and no block is left.</summary>
     public bool Step(CharacterActor actor, float verifyHeight, float fieldOfView, float walkDistance, float deltaTime)
     {

@@ -36,6 +36,15 @@ public sealed class Search : BaseAction
 
     public Search() : base(Info) { }
 
+    // A guard's first search would otherwise make its copy of the level's points in the middle of a fight.
+    public override void Prepare(State state)
+    {
+        if (state.Actor is not { } actor)
+            return;
+        var search = actor.GetComponent<AISearchState>() ?? actor.GameObject.AddComponent<AISearchState>();
+        search.Prepare(actor);
+    }
+
     public override void Enter(State state, int layer, ref ActionState values)
     {
         var actor = state.Actor;
