@@ -16,7 +16,7 @@ public static class LevelWiringCheck
         ArgumentNullException.ThrowIfNull(built);
         var errors = new List<ContentError>();
         void Missing(string field, string what) => errors.Add(new ContentError(fileName, file.LineOf(field), field, what + " was not built"));
-        void Path(string field, string? name)
+        void ExpectPath(string field, string? name)
         {
             if (name is not null && !built.Paths.ContainsKey(name))
                 Missing(field, "path '" + name + "'");
@@ -38,21 +38,21 @@ public static class LevelWiringCheck
             string at = "guards[" + Digits(i) + "]";
             if (i >= built.GuardSpots.Count)
                 Missing(at, "guard " + Digits(i));
-            Path(at + ".path", file.Guards[i].Path);
+            ExpectPath(at + ".path", file.Guards[i].Path);
         }
         for (int i = 0; i < file.Walkers.Count; i++)
         {
             string at = "walkers[" + Digits(i) + "]";
             if (i >= built.Walkers.Count)
                 Missing(at, "walker '" + file.Walkers[i].Name + "'");
-            Path(at + ".path", file.Walkers[i].Path);
+            ExpectPath(at + ".path", file.Walkers[i].Path);
         }
         if (file.Manager is { } manager)
         {
             if (built.Manager is null)
                 Missing("manager", "the manager");
-            Path("manager.path", manager.Path);
-            Path("manager.secondPath", manager.SecondPath);
+            ExpectPath("manager.path", manager.Path);
+            ExpectPath("manager.secondPath", manager.SecondPath);
         }
         for (int i = 0; i < file.TaskSlots.Count; i++)
         {

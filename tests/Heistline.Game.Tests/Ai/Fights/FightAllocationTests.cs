@@ -22,16 +22,12 @@ public sealed class FightAllocationTests
             string brain = i % 2 == 0 ? "rifle-guard" : "pistol-guard";
             var guard = yard.Guard(brain, new Vector3(-12f + (i % 8) * 3.5f, 0f, -2f - (i / 8) * 3f), 0f, i % 2 == 0 ? WeaponSlot.Riffle : WeaponSlot.Pistol);
             // sixteen guards flanking through each other's lines shoot friends now and then; a fall is news, not a steady frame
-            var own = guard.GetComponent<CharacterHealth>()!;
-            own.MaxHealth = 1e9f;
-            own.Health = 1e9f;
+            CannotFall(guard);
             guards.Add(guard);
         }
         // a player who cannot fall, so the fight goes on
         var player = yard.Player(new Vector3(0f, 0f, 18f), 180f);
-        var health = player.GetComponent<CharacterHealth>()!;
-        health.MaxHealth = 1e9f;
-        health.Health = 1e9f;
+        CannotFall(player);
         yard.Step(10f);
         Assert.True(guards.TrueForAll(g => g.State.HasTarget), "not every guard is fighting");
 
@@ -59,9 +55,7 @@ public sealed class FightAllocationTests
         for (int i = 0; i < 4; i++)
             guards.Add(yard.Guard(i % 2 == 0 ? "rifle-guard" : "pistol-guard", new Vector3(-6f + i * 4f, 0f, 0f), 0f, i % 2 == 0 ? WeaponSlot.Riffle : WeaponSlot.Pistol));
         var player = yard.Player(new Vector3(0f, 0f, 10f), 180f);
-        var health = player.GetComponent<CharacterHealth>()!;
-        health.MaxHealth = 1e9f;
-        health.Health = 1e9f;
+        CannotFall(player);
         yard.Step(2f);
         Assert.True(guards.TrueForAll(g => g.State.HasTarget), "not every guard saw the player");
 
@@ -79,5 +73,12 @@ public sealed class FightAllocationTests
 
         Assert.True(guards.TrueForAll(g => BrainYard.NodeName(g, 0) == "Search"), "a search ended in the measured frames");
         Assert.Equal(0, allocated);
+    }
+
+    private static void CannotFall(Heistline.Engine.Core.Component who)
+    {
+        var health = who.GetComponent<CharacterHealth>()!;
+        health.MaxHealth = 1e9f;
+        health.Health = 1e9f;
     }
 }
