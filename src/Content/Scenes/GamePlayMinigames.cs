@@ -25,12 +25,7 @@ namespace Heistline.Content.Scenes;
 public static class GamePlayMinigames
 {
     /// <summary>The key that works a mini-game's button, as it works the task buttons: the player's Action key.</summary>
-    public static string ActionKey(World world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var key = world.GetService<KeyBindings>()?.KeyOf(KeyBindings.Action);
-        return string.IsNullOrEmpty(key) ? KeyBindings.Defaults[KeyBindings.IndexOf(KeyBindings.Action)].Key : key;
-    }
+    public static string ActionKey(World world) => KeyBindings.BoundIn(world, KeyBindings.Action);
 
     public const float SquatSeconds = 7f;
     public const float BoxingSeconds = 6f;

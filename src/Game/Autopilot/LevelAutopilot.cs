@@ -321,7 +321,7 @@ public sealed class LevelAutopilot : IInputDriver
         return best;
     }
 
-    private static string ActionKey(World world) => world.GetService<KeyBindings>()?.KeyOf(KeyBindings.Action) ?? "E";
+    private static string ActionKey(World world) => KeyBindings.BoundIn(world, KeyBindings.Action);
 
     private static string CustomEventName(World world)
     {

@@ -1,3 +1,5 @@
+using Heistline.Engine.Core;
+
 namespace Heistline.Kit.Input;
 
 /// <summary>
@@ -49,6 +51,17 @@ public sealed class KeyBindings
     public int Count => _keys.Length;
 
     public static string ActionAt(int index) => Defaults[index].Action;
+
+    /// <summary>The key the world's bindings give <paramref name="action"/>; its default key where the world has no bindings.</summary>
+    public static string BoundIn(World world, string action)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        int index = IndexOf(action);
+        if (index < 0)
+            throw new ArgumentException("no action '" + action + "'", nameof(action));
+        var key = world.GetService<KeyBindings>()?.KeyAt(index);
+        return string.IsNullOrEmpty(key) ? Defaults[index].Key : key;
+    }
 
     public static int IndexOf(string action)
     {
