@@ -17,7 +17,10 @@ public sealed class StandingStillTests
     [InlineData("prison-03-stand-still.json", "GamePlayPrison", 1, 3)]
     [InlineData("robbery-02-walk-in.json", "GamePlay", 0, 2)]
     [InlineData("prison-07-stand-still.json", "GamePlayPrison", 1, 7)]
-    public void A_player_who_never_fights_is_beaten_within_two_minutes(string script, string scene, int chapter, int level)
+    // an inmate of the crowd stood in the kitchen door and the three brawlers jammed against him there
+    [InlineData("prison-07-stand-still.json", "GamePlayPrison", 1, 7, 7UL)]
+    [InlineData("prison-07-stand-still.json", "GamePlayPrison", 1, 7, 45UL)]
+    public void A_player_who_never_fights_is_beaten_within_two_minutes(string script, string scene, int chapter, int level, ulong? seed = null)
     {
         var dir = Directory.CreateTempSubdirectory("heistline-stand").FullName;
         try
@@ -28,6 +31,7 @@ public sealed class StandingStillTests
                 Scene = scene,
                 Chapter = chapter,
                 Level = level,
+                Seed = seed,
                 ScriptPath = Scripts.PathOf(script),
                 DataDirectory = dir,
                 ReportPath = Path.Combine(dir, "report.json"),
