@@ -32,6 +32,28 @@ public sealed class EffectPool
         return storage;
     }
 
+    /// <summary>
+    /// Makes switched-off copies of a template up front until it has <paramref name="count"/>,
+    /// shown or kept, with room in its lists for as many, so a fight's effects take copies
+    /// instead of making them; a real peak past the count still grows the pool.
+    /// </summary>
+    public void Prewarm(World world, GameObject template, int count)
+    {
+        var storage = GetStorage(template);
+        var active = storage.Active ??= new List<BaseEffects.Instance>(count);
+        var old = storage.Old ??= new List<BaseEffects.Instance>(count);
+        if (active.Capacity < count)
+            active.Capacity = count;
+        if (old.Capacity < count)
+            old.Capacity = count;
+        for (int have = active.Count + old.Count; have < count; have++)
+        {
+            var copy = world.Instantiate(template);
+            copy.SetActive(false);
+            old.Add(new BaseEffects.Instance { Object = copy });
+        }
+    }
+
     public bool TryGetStorage(GameObject template, out BaseEffects.InstanceStorage storage) =>
         _instanceMap.TryGetValue(template, out storage!);
 

@@ -30,6 +30,25 @@ public sealed class EffectTemplates
     /// <summary>A bigger spurt as a character falls.</summary>
     public GameObject DeathBlood => Make(ref _death, "DeathBlood", WeaponEffectKind.Blood, 0.5f, 0.3f, 0.6f);
 
+    /// <summary>Copies of each template made up front: what one fight shows inside a copy's three seconds.</summary>
+    public const int FightMuzzleFlashes = 96;
+    public const int FightImpacts = 96;
+    public const int FightBlood = 48;
+    public const int FightDeathBlood = 8;
+
+    /// <summary>
+    /// Fills the effects pool for a fight as a level is set up, so its shots and hits take
+    /// switched-off copies instead of making them mid-fight (a bigger peak still grows the pool).
+    /// </summary>
+    public void PrewarmFight()
+    {
+        var pool = EffectPool.Of(_world);
+        pool.Prewarm(_world, MuzzleFlash, FightMuzzleFlashes);
+        pool.Prewarm(_world, Impact, FightImpacts);
+        pool.Prewarm(_world, Blood, FightBlood);
+        pool.Prewarm(_world, DeathBlood, FightDeathBlood);
+    }
+
     private GameObject Make(ref GameObject? slot, string name, WeaponEffectKind kind, float length, float size, float duration)
     {
         if (IsAlive(slot))

@@ -10,6 +10,12 @@ public sealed class GunEffects : BaseEffects
 
     public GameObject? ImpactTemplate;
 
+    /// <summary>Flashes one shooter holds at once: a fast gun's rounds inside a flash copy's three seconds.</summary>
+    public const int HeldFlashes = 40;
+
+    // flashes are held as the shooter's children: room for them now, not at the first burst
+    protected override void Awake() => Transform.EnsureChildCapacity(Transform.ChildCount + HeldFlashes);
+
     /// <summary>A flash at the muzzle, held by the shooter and pointing along the shot.</summary>
     public void Fired(Vector3 muzzle, Vector3 direction)
     {

@@ -78,6 +78,20 @@ public sealed class LayerState
             ActiveExtensions?.Remove(id);
     }
 
+    /// <summary>Room up front for this many node and extension records (and a frame's events) at once.</summary>
+    public void Reserve(int actions, int extensions)
+    {
+        (ActionStates ??= []).EnsureCapacity(actions);
+        (ActiveActions ??= []).EnsureCapacity(actions);
+        (ExtensionStates ??= []).EnsureCapacity(extensions);
+        (ActiveExtensions ??= []).EnsureCapacity(extensions);
+        CurrentEvents.EnsureCapacity(EventRoom);
+        FutureEvents.EnsureCapacity(EventRoom);
+    }
+
+    // the events one frame brings a character: sights, sounds and hits of a busy fight
+    private const int EventRoom = 32;
+
     public void ReInit()
     {
         IsEntry = true;

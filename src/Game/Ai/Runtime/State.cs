@@ -128,6 +128,9 @@ public sealed partial class State
                 EscapeCurrent(previous, i, layerState);
             Layers[i] = new LayerState();
         }
+        // every layer's records have room for all the nodes it could hold at once, so a fight's first deep nesting makes nothing
+        for (int i = 0; i < Layers.Length; i++)
+            Layers[i].Reserve(brain.Layers[i].Actions.Count, brain.Extensions.Count);
     }
 
     /// <summary>Gives a state without an actor the world whose clock and dice it uses.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
+using Heistline.Kit.Effects;
 using Heistline.Kit.Health;
 using static Heistline.Engine.Core.Liveness;
 
@@ -375,6 +376,8 @@ public sealed class LevelScript : Component
             environmentToOn.SetActive(true);
         _onDied = OnCharacterDied;
         HealthNotifications.Of(World).Died += _onDied;
+        // the level's fight shows its flashes and blood from copies made now
+        EffectTemplates.Of(World).PrewarmFight();
     }
 
     protected override void OnEnable()

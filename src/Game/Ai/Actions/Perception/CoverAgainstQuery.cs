@@ -42,6 +42,8 @@ public abstract class CoverAgainstQuery : BaseAction
         NodeField.ForValue<CoverAgainstQuery>(nameof(TakenThreshold), static a => a.TakenThreshold, static (a, v) => a.TakenThreshold = v).Accepting(ValueType.Float),
     ];
 
+    public sealed override void Prepare(State state) => _search.Prepare();
+
     public sealed override AIResult Update(State state, int layer, ref ActionState values)
     {
         var actor = state.Actor;

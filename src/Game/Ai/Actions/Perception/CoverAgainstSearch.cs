@@ -29,6 +29,14 @@ internal sealed class CoverAgainstSearch
     /// <param name="toFight">A place to shoot from (protected, the enemy still in sight); otherwise only to hide.</param>
     public CoverAgainstSearch(bool toFight) => _toFight = toFight;
 
+    /// <summary>Makes the path and corner buffers now, as a brain is set up, so the first search in a fight makes nothing.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_path), nameof(_corners))]
+    public void Prepare()
+    {
+        _path ??= new NavMeshPath(MaxCorners);
+        _corners ??= new Vector3[MaxCorners];
+    }
+
     public readonly record struct Limits(float MinDistance, float MaxDistance, float MinEnemyDistance, float MaxEnemyDistance, float AvoidDistance, float TakenThreshold);
 
     public bool Find(CharacterActor actor, Vector3 enemy, in Limits limits, out KitCover cover, out Vector3 spot)
@@ -72,8 +80,7 @@ internal sealed class CoverAgainstSearch
 
     private bool IsReachable(CharacterActor actor, Vector3 from, Vector3 to)
     {
-        _path ??= new NavMeshPath(MaxCorners);
-        _corners ??= new Vector3[MaxCorners];
+        Prepare();
         var mesh = KitNavigation.MeshOf(actor.World);
         // without a baked surface the kit walks a straight line, so that is the way
         if (mesh.Width == 0)
