@@ -9,10 +9,13 @@ namespace Heistline.Engine.Core;
 /// </summary>
 internal sealed class ComponentLifecycle(World world)
 {
-    private readonly List<Component> _updates = [];
-    private readonly List<Component> _pendingUpdates = [];
-    private readonly List<Component> _startQueue = [];
-    private readonly List<Component> _startBatch = [];
+    // room for a level's worth of updating components, so switching on a pooled copy mid-play never grows them
+    private const int UpdateRoom = 1024;
+
+    private readonly List<Component> _updates = new(UpdateRoom);
+    private readonly List<Component> _pendingUpdates = new(UpdateRoom);
+    private readonly List<Component> _startQueue = new(UpdateRoom);
+    private readonly List<Component> _startBatch = new(UpdateRoom);
     private readonly Stack<List<GameObject>> _listPool = new();
     private readonly Stack<List<Component>> _componentPool = new();
     private readonly Stack<Transform> _rankWalk = new();

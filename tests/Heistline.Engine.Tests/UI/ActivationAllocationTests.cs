@@ -57,6 +57,45 @@ public sealed class ActivationAllocationTests
         Assert.True(a.GetComponent<Image>()!.DrawIndex >= 0);
     }
 
+    // a box with a fill and a component that updates, and nothing that registers with the UI
+    private static GameObject Bar(UiScene ui, string name)
+    {
+        var box = ui.Add<Image>(name, Vector2.Zero, new Vector2(110f, 14f), new Vector2(200f, 200f));
+        ui.Add<Image>("Fill", new Vector2(0.5f, 0.5f), new Vector2(104f, 8f), Vector2.Zero, box.Transform).FillMethod = FillMethod.Horizontal;
+        box.GameObject.AddComponent<Ticker>();
+        return box.GameObject;
+    }
+
+    [Fact]
+    public void Switching_on_many_made_and_switched_off_widgets_for_the_first_time_allocates_nothing()
+    {
+        var ui = new UiScene(1280, 720);
+        Widget(ui, "A");
+        ui.Run(3);
+        // pooled copies made at set-up and switched off before they ever ran, as the enemy bars are
+        var pool = new List<GameObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            var w = Bar(ui, "Pooled" + i);
+            w.SetActive(false);
+            pool.Add(w);
+        }
+        // one switched on and off again warms the engine's scratch lists, as loading a scene does in the game
+        var scratch = Bar(ui, "Scratch");
+        scratch.SetActive(false);
+        scratch.SetActive(true);
+        scratch.SetActive(false);
+        ui.Run(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < pool.Count; i++)
+            pool[i].SetActive(true);
+        ui.Run(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(pool[^1].GetComponent<Ticker>()!.Ticks > 0);
+    }
+
     private sealed class Ticker : Component
     {
         public int Ticks;

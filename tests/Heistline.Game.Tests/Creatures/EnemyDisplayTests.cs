@@ -88,6 +88,36 @@ public sealed class EnemyDisplayTests
         Assert.Equal(display.BarCount + display.ArrowCount, ActiveWidgets(display));
     }
 
+    [Fact]
+    public void Every_guards_bar_is_made_at_set_up_so_the_fight_makes_none()
+    {
+        var rig = new GameSceneRig(Chapter.Robbery, 4);
+        rig.AcceptObjective();
+        rig.Step(2);
+        var display = rig.World.FindObjectOfType<EnemyDisplayManager>()!;
+        int made = Bars(display);
+        Assert.True(made >= rig.Guards().Count, $"{made} bars for {rig.Guards().Count} guards");
+
+        // every guard on screen at once still takes one of the bars made at set-up
+        foreach (var guard in rig.Guards())
+            guard.Transform.Position = rig.Player.Transform.Position + rig.Player.Transform.Forward * 6f;
+        rig.Step(2);
+        Assert.Equal(made, Bars(display));
+    }
+
+    // the display's bar copies, switched on or off (the template is not its child's copy)
+    private static int Bars(EnemyDisplayManager display)
+    {
+        int bars = 0;
+        for (int i = 0; i < display.Transform.ChildCount; i++)
+        {
+            var child = display.Transform.GetChild(i).GameObject;
+            if (child.GetComponent<HealthBar>() is not null && child != display.HealthPrototype!.GameObject)
+                bars++;
+        }
+        return bars;
+    }
+
     // the display's own copies that are switched on (the templates sit switched off beside them)
     private static int ActiveWidgets(EnemyDisplayManager display)
     {

@@ -10,7 +10,7 @@ namespace Heistline.Game.Creatures.Display;
 /// <summary>
 /// On the gameplay interface: a health bar over every living enemy on screen and an arrow at the
 /// screen's edge toward every living enemy that is not. Bars and arrows are copies of two
-/// templates, made when a character first needs one and destroyed the frame it no longer does.
+/// templates, made as characters join and kept switched off while not needed.
 /// </summary>
 public sealed class EnemyDisplayManager : Component
 {
@@ -33,6 +33,8 @@ public sealed class EnemyDisplayManager : Component
     private readonly Stack<GameObject> _spareBars = new(Room);
     private readonly Stack<GameObject> _spareArrows = new(Room);
     private Canvas? _canvas;
+    private int _barsMade;
+    private int _arrowsMade;
 
     /// <summary>Bars shown this frame.</summary>
     public int BarCount => _bars.Count;
@@ -49,6 +51,7 @@ public sealed class EnemyDisplayManager : Component
         var registry = CharacterRegistry.Of(World);
         var camera = EngineCamera.Active(World);
         float width = World.Screen.Width, height = World.Screen.Height;
+        Reserve(registry.Count);
         _keep.Clear();
         if (HealthPrototype is not null && HealthPrototype.GameObject)
         {
@@ -65,7 +68,7 @@ public sealed class EnemyDisplayManager : Component
                 _keep.Add(who);
                 if (!_bars.TryGetValue(who, out var bar))
                 {
-                    bar = _spareBars.Count > 0 ? _spareBars.Pop() : Copy(HealthPrototype);
+                    bar = _spareBars.Count > 0 ? _spareBars.Pop() : CopyBar(HealthPrototype);
                     var widget = bar.GetComponent<HealthBar>() ?? bar.GetComponentInChildren<HealthBar>(includeInactive: true);
                     if (widget is not null)
                     {
@@ -100,7 +103,7 @@ public sealed class EnemyDisplayManager : Component
                 _keep.Add(who);
                 if (!_away.TryGetValue(who, out var arrow))
                 {
-                    arrow = _spareArrows.Count > 0 ? _spareArrows.Pop() : Copy(ArrowPrototype);
+                    arrow = _spareArrows.Count > 0 ? _spareArrows.Pop() : CopyArrow(ArrowPrototype);
                     _away.Add(who, arrow);
                 }
                 Place(arrow, new Vector2(point.X * width, point.Y * height), rotation);
@@ -150,6 +153,42 @@ public sealed class EnemyDisplayManager : Component
 
     private static Vector3 Viewport(EngineCamera? camera, BaseActor actor) =>
         camera is null ? Vector3.Zero : camera.WorldToViewportPoint(actor.Transform.Position);
+
+    /// <summary>
+    /// Keeps a bar and an arrow made for every character there is. Characters join while a level is
+    /// set up, so the copies are made then, switched off, rather than mid-fight when one first shows.
+    /// </summary>
+    private void Reserve(int characters)
+    {
+        if (HealthPrototype is not null && HealthPrototype.GameObject)
+        {
+            while (_barsMade < characters)
+                Spare(CopyBar(HealthPrototype), _spareBars);
+        }
+        if (ArrowPrototype is not null && ArrowPrototype.GameObject)
+        {
+            while (_arrowsMade < characters)
+                Spare(CopyArrow(ArrowPrototype), _spareArrows);
+        }
+    }
+
+    private static void Spare(GameObject widget, Stack<GameObject> spare)
+    {
+        widget.SetActive(false);
+        spare.Push(widget);
+    }
+
+    private GameObject CopyBar(RectTransform template)
+    {
+        _barsMade++;
+        return Copy(template);
+    }
+
+    private GameObject CopyArrow(RectTransform template)
+    {
+        _arrowsMade++;
+        return Copy(template);
+    }
 
     private GameObject Copy(RectTransform template)
     {
