@@ -2,8 +2,10 @@ using System.Globalization;
 using Heistline.Engine.Core;
 using Heistline.Game.Mission.Panels;
 using Heistline.Game.Mission.State;
+using Heistline.Kit.Alerts;
 using Heistline.Kit.Effects;
 using Heistline.Kit.Health;
+using Heistline.Kit.Weapons;
 using static Heistline.Engine.Core.Liveness;
 
 namespace Heistline.Game.Mission.Level;
@@ -378,6 +380,10 @@ public sealed class LevelScript : Component
         HealthNotifications.Of(World).Died += _onDied;
         // the level's fight shows its flashes and blood from copies made now
         EffectTemplates.Of(World).PrewarmFight();
+        // and the world's shot services (hit buffer, effect ring, alert hearers) exist before the first shot, not made by it
+        ShotResolver.Of(World);
+        WeaponEffects.Of(World);
+        AlertSystem.Of(World);
     }
 
     protected override void OnEnable()
