@@ -43,21 +43,8 @@ public sealed class HospitalPatrolTests
         var dir = Directory.CreateTempSubdirectory("heistline-caught").FullName;
         try
         {
-            var options = new Heistline.Engine.Hosting.HostOptions
-            {
-                Headless = true,
-                Scene = "GamePlayPrison",
-                Chapter = 1,
-                Level = 8,
-                ScriptPath = Scripts.PathOf("prison-08-caught.json"),
-                DataDirectory = dir,
-                ReportPath = Path.Combine(dir, "report.json"),
-            };
-            var errors = new StringWriter();
-            int code = Heistline.Engine.Hosting.HeadlessHost.Run(options, Scripts.HeadlessWorld, Heistline.Content.GameScenes.DefaultStartScene, errors);
-
-            Assert.True(code == Heistline.Engine.Hosting.ExitCodes.Success, errors.ToString());
-            var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(options.ReportPath)).RootElement;
+            using var run = Scripts.RunHeadless("GamePlayPrison", 1, 8, "prison-08-caught.json", dir);
+            var report = run.RootElement;
             Assert.Contains("Canvas/LosePanel", report.GetProperty("activePanels").EnumerateArray().Select(p => p.GetString()));
         }
         finally

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Heistline.Content;
 using Heistline.Engine.Core;
 using Heistline.Engine.Hosting;
@@ -26,4 +27,24 @@ internal static class Scripts
         LogDirectory = options.DataDirectory,
         Headless = true,
     });
+
+    /// <summary>Plays a committed script headless in <paramref name="dataDirectory"/>, asserts it ran to its end, and returns the run's report.</summary>
+    public static JsonDocument RunHeadless(string scene, int chapter, int level, string script, string dataDirectory, ulong? seed = null)
+    {
+        var options = new HostOptions
+        {
+            Headless = true,
+            Scene = scene,
+            Chapter = chapter,
+            Level = level,
+            Seed = seed,
+            ScriptPath = PathOf(script),
+            DataDirectory = dataDirectory,
+            ReportPath = Path.Combine(dataDirectory, "report.json"),
+        };
+        var errors = new StringWriter();
+        int code = HeadlessHost.Run(options, HeadlessWorld, GameScenes.DefaultStartScene, errors);
+        Assert.True(code == ExitCodes.Success, errors.ToString());
+        return JsonDocument.Parse(File.ReadAllText(options.ReportPath));
+    }
 }

@@ -35,21 +35,7 @@ public sealed class WinScriptTests
             save.SetInt(unlockKey, level);
             Assert.True(save.Save());
 
-            var options = new HostOptions
-            {
-                Headless = true,
-                Scene = scene,
-                Chapter = chapter,
-                Level = level,
-                ScriptPath = Scripts.PathOf(script),
-                DataDirectory = dir,
-                ReportPath = Path.Combine(dir, "report.json"),
-            };
-            var errors = new StringWriter();
-            int code = HeadlessHost.Run(options, Scripts.HeadlessWorld, GameScenes.DefaultStartScene, errors);
-
-            Assert.True(code == ExitCodes.Success, errors.ToString());
-            using var report = JsonDocument.Parse(File.ReadAllText(options.ReportPath));
+            using var report = Scripts.RunHeadless(scene, chapter, level, script, dir);
             var root = report.RootElement;
             Assert.Equal("script", root.GetProperty("endedBy").GetString());
             Assert.Equal(0, root.GetProperty("caughtExceptions").GetInt32());

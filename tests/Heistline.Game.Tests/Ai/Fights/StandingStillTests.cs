@@ -25,22 +25,7 @@ public sealed class StandingStillTests
         var dir = Directory.CreateTempSubdirectory("heistline-stand").FullName;
         try
         {
-            var options = new HostOptions
-            {
-                Headless = true,
-                Scene = scene,
-                Chapter = chapter,
-                Level = level,
-                Seed = seed,
-                ScriptPath = Scripts.PathOf(script),
-                DataDirectory = dir,
-                ReportPath = Path.Combine(dir, "report.json"),
-            };
-            var errors = new StringWriter();
-            int code = HeadlessHost.Run(options, Scripts.HeadlessWorld, GameScenes.DefaultStartScene, errors);
-
-            Assert.True(code == ExitCodes.Success, errors.ToString());
-            using var report = JsonDocument.Parse(File.ReadAllText(options.ReportPath));
+            using var report = Scripts.RunHeadless(scene, chapter, level, script, dir, seed);
             var root = report.RootElement;
             Assert.Equal("script", root.GetProperty("endedBy").GetString());
             Assert.Equal(0, root.GetProperty("logErrors").GetInt32());
