@@ -170,31 +170,17 @@ public static class ArenaScene
         figure.ShirtColor = shirt;
         figure.TrousersColor = shirt * 0.7f + new Vector4(0f, 0f, 0f, 0.3f);
 
-        var idle = State<IdleState>(root, "Idle");
-        var chase = State<ChaseState>(root, "Chase");
-        var attack = State<AttackState>(root, "Attack");
-        idle.Parent = root;
-        idle.GetBoss = kind;
-        idle.time = time;
-        idle.ChaseState = chase;
+        var (machine, idle) = DroneStates.Add(root, kind, time, reach: 2f);
         if (kind == BossForAI.Golem)
         {
             idle.Roarsound = world.CreateObject(name + "Roar", root.Transform);
             idle.Roarsound.SetActive(false);
         }
-        chase.Parent = root;
-        chase.AttackState = attack;
-        chase.MinimumDistanceToAttack = 2f;
-        attack.Parent = root;
-        attack.Idle = idle;
-        attack.MinimumDistanceToAttack = 2f;
-        var machine = root.AddComponent<StateManager>();
-        machine.IdleState = idle;
         if (wander is { Length: > 0 })
         {
-            var wanderer = State<WanderingState>(root, "Wander");
+            var wanderer = DroneStates.Child<WanderingState>(root, "Wander");
             wanderer.Parent = root;
-            wanderer.ChaseState = chase;
+            wanderer.ChaseState = idle.ChaseState;
             wanderer.DetectRadius = 12f;
             var points = new GameObject[wander.Length];
             for (int i = 0; i < wander.Length; i++)
@@ -219,9 +205,6 @@ public static class ArenaScene
             list.Add(parent.Transform.GetChild(i).GameObject);
         return list;
     }
-
-    private static T State<T>(GameObject root, string name) where T : Component, new() =>
-        root.World.CreateObject(name, root.Transform).AddComponent<T>();
 
     private static AnimatorController CreatureController(string name)
     {

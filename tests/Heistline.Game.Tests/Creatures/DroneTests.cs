@@ -107,7 +107,7 @@ public sealed class DroneTests
             // raised markers still count as reached
             waypoints[i].Transform.Position = points[i] + Vector3.UnitY * 0.6f;
         }
-        var wander = DroneYard.State<WanderingState>(root, "Wander");
+        var wander = DroneStates.Child<WanderingState>(root, "Wander");
         wander.Parent = root;
         wander.PointsToWander = waypoints;
         var machine = root.AddComponent<StateManager>();

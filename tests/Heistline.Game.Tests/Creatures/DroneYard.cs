@@ -45,27 +45,10 @@ internal sealed class DroneYard
         foreach (var p in (string[])["Run", "Attack", "Idle"])
             controller.AddParameter(p, AnimatorParameterType.Bool);
         root.AddComponent<Animator>().Controller = controller;
-        var idle = State<IdleState>(root, "Idle");
-        var chase = State<ChaseState>(root, "Chase");
-        var attack = State<AttackState>(root, "Attack");
-        idle.Parent = root;
-        idle.GetBoss = kind;
-        idle.time = time;
-        idle.ChaseState = chase;
-        chase.Parent = root;
-        chase.AttackState = attack;
-        chase.MinimumDistanceToAttack = reach;
-        attack.Parent = root;
-        attack.Idle = idle;
-        attack.MinimumDistanceToAttack = reach;
-        var machine = root.AddComponent<StateManager>();
-        machine.IdleState = idle;
+        var (machine, _) = DroneStates.Add(root, kind, time, reach);
         root.SetActive(true);
         return machine;
     }
-
-    public static T State<T>(GameObject root, string name) where T : Component, new() =>
-        root.World.CreateObject(name, root.Transform).AddComponent<T>();
 
     public void StepSeconds(float seconds) => Yard.StepSeconds(seconds);
 
