@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Heistline.Engine.Core;
 
 namespace Heistline.Engine.Hosting;
@@ -17,32 +18,15 @@ public static class HostStartup
         InputReplay? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
-            try
-            {
-                replay = InputReplay.Load(replayPath);
-            }
-            catch (ScriptFormatException ex)
-            {
-                errors.WriteLine("Heistline: " + ex.Message);
+            if (!TryLoad(InputReplay.Load, replayPath, errors, out replay))
                 return null;
-            }
             options = replay.Apply(options);
         }
         options = options with { Seed = options.Seed ?? HostOptions.DefaultSeed };
 
         InputScript? script = null;
-        if (options.ScriptPath is { } scriptPath)
-        {
-            try
-            {
-                script = InputScript.Load(scriptPath);
-            }
-            catch (ScriptFormatException ex)
-            {
-                errors.WriteLine("Heistline: " + ex.Message);
-                return null;
-            }
-        }
+        if (options.ScriptPath is { } scriptPath && !TryLoad(InputScript.Load, scriptPath, errors, out script))
+            return null;
 
         var world = createWorld(options);
         string scene = options.Scene ?? defaultScene;
@@ -88,5 +72,21 @@ public static class HostStartup
         var run = new HostRun(world, options, script, replay, recorder) { Driver = driver };
         run.Begin();
         return run;
+    }
+
+    // a script or a recording that does not read is the caller's mistake: say so and start nothing
+    private static bool TryLoad<T>(Func<string, T> load, string path, TextWriter errors, [NotNullWhen(true)] out T? loaded) where T : class
+    {
+        try
+        {
+            loaded = load(path);
+            return true;
+        }
+        catch (ScriptFormatException ex)
+        {
+            errors.WriteLine("Heistline: " + ex.Message);
+            loaded = null;
+            return false;
+        }
     }
 }
